@@ -1,0 +1,417 @@
+using Evorun.Platform.Services;
+using Evorun.Platform.UI;
+
+namespace Evorun.Platform;
+
+/// <summary>What a host (desktop window, headless runner, test) chooses when it starts the engine.</summary>
+public sealed class EngineOptions
+{
+    public int seed = 1;
+    /// <summary>Preference store file; null keeps the store in memory (tests).</summary>
+    public string? prefsPath;
+    /// <summary>Debug log file; null keeps the lines in memory only.</summary>
+    public string? logPath;
+    /// <summary>Folder for the analytics log and other service records; defaults to the log's folder.</summary>
+    public string? dataFolder;
+    public bool devKeys;
+}
+
+/// <summary>
+/// The engine: owns every object and runs the frame. Order within a frame: input, UI clicks, start steps,
+/// zero or more 0.02 s physics steps, per-frame steps, routines, late steps and cameras; the host draws;
+/// then end-of-frame routines, deferred destroys and the pending scene load.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private static Engine? _current;
+    public static Engine Current => _current ?? throw new InvalidOperationException("no engine is running");
+    public static Engine? CurrentOrNull => _current;
+
+    public readonly EngineOptions options;
+    public readonly LogSink Log;
+    public readonly RoutineScheduler Routines;
+    public readonly PreferenceStore Prefs;
+    public readonly InputState InputSource = new();
+    public readonly ServiceHub Services;
+    public readonly UiSystem Ui;
+    public readonly PhysicsWorld Physics;
+
+    /// <summary>Runs after the late steps: the camera rig takes its pose here.</summary>
+    public event Action? CameraPhase;
+
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _update = new(), _fixed = new(), _late = new(), _pendingStart = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(EngineObject target, double at)> _timedDestroys = new();
+    private readonly List<GameObject> _batch = new();
+    private int _buildDepth;
+    private long _serial;
+    private double _fixedAccumulator;
+    private bool _needsCompaction;
+
+    public Engine(EngineOptions? opts = null)
+    {
+        options = opts ?? new EngineOptions();
+        _current?.Dispose();
+        _current = this;
+        Time.Reset();
+        Input.Reset();
+        Screen.Reset();
+        SceneManager.Reset();
+        Resources.Clear();
+        GameRandom.InitState(options.seed);
+        Log = new LogSink(options.logPath);
+        Routines = new RoutineScheduler(this);
+        Prefs = new PreferenceStore(options.prefsPath, Log);
+        Ui = new UiSystem();
+        Physics = new PhysicsWorld();
+        var dataFolder = options.dataFolder ?? (options.logPath is null ? null : Path.GetDirectoryName(Path.GetFullPath(options.logPath)));
+        Services = new ServiceHub(dataFolder, Log);
+    }
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    // ---- the frame ----
+
+    /// <summary>One whole frame for a host that draws nothing (headless, tests).</summary>
+    public void Step(float realDeltaTime)
+    {
+        Tick(realDeltaTime);
+        EndFrame();
+    }
+
+    /// <summary>Everything of a frame up to drawing.</summary>
+    public void Tick(float realDeltaTime)
+    {
+        Time.frameCount++;
+        float real = Math.Clamp(realDeltaTime, 0f, 0.25f);
+        float dt = Math.Min(real, Time.maximumDeltaTime) * Math.Max(0f, Time.timeScale);
+        Time.unscaledDeltaTime = real;
+        Time.frameDelta = dt;
+        Time.unscaledTimeAsDouble += real;
+        Time.timeAsDouble += dt;
+
+        Input.BeginFrame(InputSource);
+        Services.BeginFrame();
+        Ui.ProcessPointer();
+        FlushPendingStarts();
+
+        _fixedAccumulator += dt;
+        int steps = 0;
+        while (_fixedAccumulator >= Time.fixedDeltaTime - 1e-9)
+        {
+            _fixedAccumulator -= Time.fixedDeltaTime;
+            Time.inFixedTimeStep = true;
+            Call(_fixed, Phase.Fixed);
+            Physics.Step(Time.fixedDeltaTime);
+            Time.inFixedTimeStep = false;
+            Routines.Resume(endOfFrame: false, fixedStep: true);
+            if (++steps == 5) { _fixedAccumulator = 0; break; }
+        }
+
+        FlushPendingStarts();
+        Call(_update, Phase.Update);
+        Routines.Resume(endOfFrame: false);
+        Call(_late, Phase.Late);
+        CameraPhase?.Invoke();
+    }
+
+    /// <summary>After drawing: end-of-frame routines, deferred destroys, the pending scene load.</summary>
+    public void EndFrame()
+    {
+        Routines.Resume(endOfFrame: true);
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (Time.timeAsDouble >= _timedDestroys[i].at)
+            {
+                _destroyQueue.Add(_timedDestroys[i].target);
+                _timedDestroys.RemoveAt(i);
+            }
+        }
+        if (_destroyQueue.Count > 0)
+        {
+            for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+            _destroyQueue.Clear();
+        }
+        if (SceneManager.PendingIndex is int index)
+        {
+            SceneManager.PendingIndex = null;
+            LoadSceneNow(index);
+        }
+        if (_needsCompaction) Compact();
+    }
+
+    private enum Phase { Fixed, Update, Late }
+
+    private void Call(List<Component> list, Phase phase)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.started || !c.isActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Fixed: c.FixedUpdate(); break;
+                    case Phase.Update: c.Update(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception e) { ReportError(c, phase.ToString(), e); }
+        }
+    }
+
+    internal void ReportError(Component c, string moment, Exception e) =>
+        Log.Write($"ERROR {c.GetType().Name} on {c.gameObject.name} in {moment}: {e.GetType().Name}: {e.Message}");
+
+    private void FlushPendingStarts()
+    {
+        for (int pass = 0; pass < 4 && _pendingStart.Count > 0; pass++)
+        {
+            int count = _pendingStart.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _pendingStart[i];
+                if (c.destroyed || c.started || !c.isActiveAndEnabled) continue;
+                c.started = true;
+                try { c.Start(); }
+                catch (Exception e) { ReportError(c, "Start", e); }
+            }
+            _pendingStart.RemoveAll(static c => c.started || c.destroyed);
+        }
+    }
+
+    // ---- objects and components ----
+
+    internal void Register(GameObject go)
+    {
+        go.serial = ++_serial;
+        go.scene = SceneManager.Active;
+        _objects.Add(go);
+        if (_buildDepth > 0) _batch.Add(go);
+    }
+
+    internal void BeginBuild() => _buildDepth++;
+
+    internal void EndBuild(bool activate)
+    {
+        if (--_buildDepth > 0) return;
+        var built = _batch.ToArray();
+        _batch.Clear();
+        if (!activate) return;
+        foreach (var go in built)
+            if (!go.destroyed && go.activeInHierarchy) AwakenObject(go);
+    }
+
+    /// <summary>Runs creation steps for an object tree built inactive once it is placed.</summary>
+    internal void ActivateTree(GameObject root)
+    {
+        if (!root.activeInHierarchy) return;
+        AwakenSubtree(root);
+    }
+
+    private void AwakenSubtree(GameObject go)
+    {
+        if (!go.activeSelf || go.destroyed) return;
+        AwakenObject(go);
+        for (int i = 0; i < go.transform.childCount; i++) AwakenSubtree(go.transform.GetChild(i).gameObject);
+    }
+
+    private void AwakenObject(GameObject go)
+    {
+        go.awakened = true;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++) AwakenComponent(comps[i]);
+    }
+
+    private void AwakenComponent(Component c)
+    {
+        if (c is Transform || c.destroyed || !c.gameObject.activeInHierarchy) return;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            try { c.Awake(); }
+            catch (Exception e) { ReportError(c, "Awake", e); }
+        }
+        if (c.enabled && !c.enableNotified && !c.destroyed && c.gameObject.activeInHierarchy)
+        {
+            c.enableNotified = true;
+            try { c.OnEnable(); }
+            catch (Exception e) { ReportError(c, "OnEnable", e); }
+        }
+        if (!c.started && !c.queuedStart) { c.queuedStart = true; _pendingStart.Add(c); }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c is Transform) return;
+        var t = c.GetType();
+        var mask = CallbackMask.Of(t);
+        if (mask.update) _update.Add(c);
+        if (mask.fixedUpdate) _fixed.Add(c);
+        if (mask.lateUpdate) _late.Add(c);
+        if (_buildDepth == 0 && c.gameObject.activeInHierarchy) AwakenComponent(c);
+    }
+
+    internal void OnEnabledChanged(Component c)
+    {
+        if (!c.gameObject.activeInHierarchy || !c.awoken) return;
+        if (c.enabled) AwakenComponent(c);
+        else if (c.enableNotified)
+        {
+            c.enableNotified = false;
+            try { c.OnDisable(); } catch (Exception e) { ReportError(c, "OnDisable", e); }
+        }
+    }
+
+    internal void OnActiveChanged(GameObject go, bool nowActive)
+    {
+        if (nowActive) { if (_buildDepth == 0) AwakenSubtree(go); return; }
+        DisableSubtree(go);
+        Routines.StopOrphans();
+    }
+
+    internal void OnReparented(GameObject go)
+    {
+        if (_buildDepth == 0 && go.activeInHierarchy && !go.awakened) AwakenSubtree(go);
+    }
+
+    private void DisableSubtree(GameObject go)
+    {
+        foreach (var c in go.components)
+        {
+            if (!c.enableNotified) continue;
+            c.enableNotified = false;
+            try { c.OnDisable(); } catch (Exception e) { ReportError(c, "OnDisable", e); }
+        }
+        foreach (var child in go.transform.children) DisableSubtree(child.gameObject);
+    }
+
+    internal void RequestDestroy(EngineObject o, float delay)
+    {
+        if (o.destroyed) return;
+        if (delay > 0) _timedDestroys.Add((o, Time.timeAsDouble + delay));
+        else _destroyQueue.Add(o);
+    }
+
+    /// <summary>Destroys at once; used by scene loads and by the end-of-frame pass.</summary>
+    internal void DestroyNow(EngineObject o)
+    {
+        if (o.destroyed) return;
+        _needsCompaction = true;
+        if (o is GameObject go)
+        {
+            var kids = go.transform.children.ToArray();
+            foreach (var k in kids) DestroyNow(k.gameObject);
+            foreach (var c in go.components) Retire(c);
+            go.destroyed = true;
+            go.transform.DetachFromParent();
+        }
+        else if (o is Component c && c is not Transform)
+        {
+            Retire(c);
+            c.gameObject.components.Remove(c);
+        }
+        Routines.StopOrphans();
+    }
+
+    private void Retire(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.enableNotified)
+        {
+            c.enableNotified = false;
+            try { c.OnDisable(); } catch (Exception e) { ReportError(c, "OnDisable", e); }
+        }
+        if (c.awoken && c is not Transform)
+        {
+            try { c.OnDestroy(); } catch (Exception e) { ReportError(c, "OnDestroy", e); }
+        }
+        c.destroyed = true;
+    }
+
+    private void Compact()
+    {
+        _needsCompaction = false;
+        _objects.RemoveAll(static g => g.destroyed);
+        _update.RemoveAll(static c => c.destroyed);
+        _fixed.RemoveAll(static c => c.destroyed);
+        _late.RemoveAll(static c => c.destroyed);
+        _pendingStart.RemoveAll(static c => c.destroyed);
+    }
+
+    // ---- finds ----
+
+    internal GameObject? FindByName(string name)
+    {
+        foreach (var go in _objects)
+            if (!go.destroyed && go.name == name && go.activeInHierarchy) return go;
+        return null;
+    }
+
+    /// <summary>Any object of that name, active or not (the engine's own look-ups, tests).</summary>
+    public GameObject? FindAnyByName(string name)
+    {
+        foreach (var go in _objects)
+            if (!go.destroyed && go.name == name) return go;
+        return null;
+    }
+
+    internal GameObject? FindByTag(string tag)
+    {
+        foreach (var go in _objects)
+            if (!go.destroyed && go.tag == tag && go.activeInHierarchy) return go;
+        return null;
+    }
+
+    internal List<GameObject> FindAllByTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var go in _objects)
+            if (!go.destroyed && go.tag == tag && go.activeInHierarchy) list.Add(go);
+        return list;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in _objects)
+        {
+            if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
+            foreach (var c in go.components) if (c is T t && !c.destroyed) list.Add(t);
+        }
+        return list;
+    }
+
+    // ---- scenes ----
+
+    private void LoadSceneNow(int index)
+    {
+        var def = SceneManager.BuildList[index];
+        var doomed = new List<GameObject>();
+        foreach (var go in _objects)
+            if (!go.destroyed && go.transform.parent is null && !go.keepAcrossLoads) doomed.Add(go);
+        foreach (var go in doomed) DestroyNow(go);
+        _timedDestroys.RemoveAll(static d => d.target.destroyed);
+        Compact();
+        SceneManager.Active = new Scene(def.Name, index);
+        Time.levelLoadTime = Time.timeAsDouble;
+        Log.Write($"scene loaded: {def.Name} ({index})");
+        BeginBuild();
+        try { def.Build(); }
+        catch (Exception e) { Log.Write($"ERROR building scene {def.Name}: {e.GetType().Name}: {e.Message}"); }
+        finally { EndBuild(activate: true); }
+    }
+
+    /// <summary>Loads a scene at once (the host's first scene).</summary>
+    public void LoadFirstScene(int index = 0) => LoadSceneNow(index);
+
+    public void Dispose()
+    {
+        Services.Dispose();
+        Log.Dispose();
+        if (_current == this) _current = null;
+    }
+}

@@ -1,0 +1,137 @@
+namespace Evorun.Platform;
+
+/// <summary>A scene object: a name, a tag, a layer, an active flag, a transform and components.</summary>
+public sealed class GameObject : EngineObject
+{
+    public string name;
+    public string tag = "Untagged";
+    public int layer;
+    public readonly Transform transform;
+    internal readonly List<Component> components = new();
+    internal bool activeSelfFlag = true;
+    internal bool keepAcrossLoads;
+    internal bool awakened;
+    /// <summary>Creation order across the whole process; finds return objects in this order.</summary>
+    internal long serial;
+    internal Scene? scene;
+
+    public GameObject(string name = "GameObject")
+    {
+        this.name = name;
+        transform = new Transform(this);
+        components.Add(transform);
+        Engine.Current.Register(this);
+    }
+
+    public bool activeSelf => activeSelfFlag;
+
+    public bool activeInHierarchy
+    {
+        get
+        {
+            for (var t = transform; t is not null; t = t.parent)
+                if (!t.gameObject.activeSelfFlag) return false;
+            return !destroyed;
+        }
+    }
+
+    public bool CompareTag(string t) => tag == t;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelfFlag == value) return;
+        bool wasActive = activeInHierarchy;
+        activeSelfFlag = value;
+        bool nowActive = activeInHierarchy;
+        if (wasActive != nowActive) Engine.Current.OnActiveChanged(this, nowActive);
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        Attach(c);
+        return c;
+    }
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        Attach(component);
+        return component;
+    }
+
+    private void Attach(Component c)
+    {
+        c.gameObject = this;
+        components.Add(c);
+        Engine.Current.OnComponentAdded(c);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) list.Add(t);
+        return list;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in transform.children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    internal void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) into.Add(t);
+        foreach (var child in transform.children)
+            child.gameObject.CollectInChildren(into, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Runs every public parameterless method of that name on this object's components.</summary>
+    public void SendMessage(string methodName) => MessageDispatch.Send(this, methodName);
+
+    public static GameObject? Find(string name) => Engine.Current.FindByName(name);
+    public static GameObject? FindWithTag(string tag) => Engine.Current.FindByTag(tag);
+    public static List<GameObject> FindGameObjectsWithTag(string tag) => Engine.Current.FindAllByTag(tag);
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,14 @@
+namespace Evorun.Platform;
+
+/// <summary>The game's view of the preference store.</summary>
+public static class PlayerPrefs
+{
+    private static PreferenceStore Store => Engine.Current.Prefs;
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void DeleteAll() => Store.DeleteAll();
+}

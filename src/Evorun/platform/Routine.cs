@@ -1,0 +1,76 @@
+using System.Collections;
+
+namespace Evorun.Platform;
+
+/// <summary>
+/// A waiting routine: an iterator that yields waits. It belongs to the component that started it and
+/// ends when that component's object is destroyed or deactivated. Yielding another iterator runs it
+/// nested, in place; yielding a started routine waits for it to end.
+/// </summary>
+public sealed class Routine
+{
+    internal enum WaitKind { None, Frame, GameTime, RealTime, EndOfFrame, FixedStep, Routine, Until }
+
+    private readonly Stack<IEnumerator> _stack = new();
+    internal Component? owner;
+    internal WaitKind wait;
+    internal double until;
+    internal long frameStarted;
+    internal Routine? awaited;
+    internal Func<bool>? condition;
+    internal bool isInvoke;
+    internal bool launched;
+
+    public bool finished { get; private set; }
+    public bool running => launched && !finished;
+
+    internal Routine(IEnumerator body) => _stack.Push(body);
+
+    /// <summary>A routine object that is not started yet; start it with StartCoroutine.</summary>
+    public static Routine Create(IEnumerator body) => new(body);
+
+    public void Stop()
+    {
+        finished = true;
+        _stack.Clear();
+        awaited = null;
+        condition = null;
+    }
+
+    internal bool OwnerGone => owner is null || owner.destroyed || !owner.gameObject.activeInHierarchy;
+
+    /// <summary>Runs the routine until its next wait or its end.</summary>
+    internal void Advance(long frame, double gameTime, double realTime)
+    {
+        wait = WaitKind.None;
+        while (!finished)
+        {
+            if (OwnerGone) { Stop(); return; }
+            if (_stack.Count == 0) { finished = true; return; }
+            var top = _stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Debug.LogError($"routine on {owner?.name}: {e.GetType().Name}: {e.Message}");
+                Stop();
+                return;
+            }
+            if (finished) return;
+            if (!moved) { _stack.Pop(); continue; }
+            switch (top.Current)
+            {
+                case null: wait = WaitKind.Frame; frameStarted = frame; return;
+                case WaitForSeconds w: wait = WaitKind.GameTime; until = gameTime + w.seconds; return;
+                case WaitForSecondsRealtime w: wait = WaitKind.RealTime; until = realTime + w.seconds; return;
+                case WaitForEndOfFrame: wait = WaitKind.EndOfFrame; return;
+                case WaitForFixedUpdate: wait = WaitKind.FixedStep; return;
+                case WaitUntil w: wait = WaitKind.Until; condition = w.condition; return;
+                case Routine r when !r.finished: wait = WaitKind.Routine; awaited = r; return;
+                case Routine: continue;
+                case IEnumerator nested: _stack.Push(nested); continue;
+                default: wait = WaitKind.Frame; frameStarted = frame; return;
+            }
+        }
+    }
+}

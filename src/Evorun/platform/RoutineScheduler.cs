@@ -1,0 +1,76 @@
+using System.Collections;
+
+namespace Evorun.Platform;
+
+/// <summary>Resumes routines at their moments of the frame. The list is compacted once a frame, so steady play allocates nothing.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly List<Routine> _routines = new();
+    private readonly Engine _engine;
+
+    internal RoutineScheduler(Engine engine) => _engine = engine;
+
+    public int Count => _routines.Count;
+
+    internal Routine Start(Component owner, IEnumerator body) => Start(owner, new Routine(body));
+
+    internal Routine Start(Component owner, Routine routine)
+    {
+        if (routine.launched) return routine;
+        routine.launched = true;
+        routine.owner = owner;
+        if (!owner.gameObject.activeInHierarchy || owner.destroyed)
+        {
+            routine.Stop();
+            return routine;
+        }
+        routine.Advance(Time.frameCount, Time.timeAsDouble, Time.unscaledTimeAsDouble);
+        if (!routine.finished) _routines.Add(routine);
+        return routine;
+    }
+
+    internal void StopAll(Component owner, bool onlyInvokes = false)
+    {
+        foreach (var r in _routines)
+            if (r.owner == owner && (!onlyInvokes || r.isInvoke)) r.Stop();
+    }
+
+    /// <summary>Resumes every routine whose wait of the given phase is over.</summary>
+    internal void Resume(bool endOfFrame, bool fixedStep = false)
+    {
+        long frame = Time.frameCount;
+        double game = Time.timeAsDouble, real = Time.unscaledTimeAsDouble;
+        int count = _routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (r.finished) continue;
+            if (r.OwnerGone) { r.Stop(); continue; }
+            bool ready = r.wait switch
+            {
+                Routine.WaitKind.Frame => !endOfFrame && !fixedStep && frame > r.frameStarted,
+                Routine.WaitKind.GameTime => !endOfFrame && !fixedStep && game >= r.until,
+                Routine.WaitKind.RealTime => !endOfFrame && !fixedStep && real >= r.until,
+                Routine.WaitKind.EndOfFrame => endOfFrame,
+                Routine.WaitKind.FixedStep => fixedStep,
+                Routine.WaitKind.Routine => !endOfFrame && !fixedStep && (r.awaited is null || r.awaited.finished),
+                Routine.WaitKind.Until => !endOfFrame && !fixedStep && (r.condition is null || SafeCheck(r)),
+                _ => !endOfFrame && !fixedStep,
+            };
+            if (ready) r.Advance(frame, game, real);
+        }
+        if (endOfFrame) _routines.RemoveAll(static r => r.finished);
+    }
+
+    private static bool SafeCheck(Routine r)
+    {
+        try { return r.condition!(); }
+        catch (Exception e) { Debug.LogError($"routine condition on {r.owner?.name}: {e.Message}"); r.Stop(); return false; }
+    }
+
+    /// <summary>Stops the routines of objects that are gone (called when objects are destroyed or deactivated).</summary>
+    internal void StopOrphans()
+    {
+        foreach (var r in _routines) if (!r.finished && r.OwnerGone) r.Stop();
+    }
+}

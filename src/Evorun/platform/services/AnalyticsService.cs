@@ -1,0 +1,60 @@
+using System.Text.Json.Nodes;
+
+namespace Evorun.Platform.Services;
+
+/// <summary>The analytics stand-in: every event becomes one JSON line in analytics.jsonl beside the log.</summary>
+public sealed class AnalyticsService : IDisposable
+{
+    private readonly LogSink _log;
+    private readonly string? _path;
+    private StreamWriter? _writer;
+    private readonly List<string> _events = new();
+    public bool Initialized { get; private set; }
+    public IReadOnlyList<string> Events => _events;
+
+    internal AnalyticsService(string? path, LogSink log)
+    {
+        _path = path;
+        _log = log;
+    }
+
+    public void Initialize()
+    {
+        if (Initialized) return;
+        Initialized = true;
+        if (_path is not null)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+                _writer = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            }
+            catch (IOException e) { _log.Write("analytics: cannot open " + _path + ": " + e.Message); }
+        }
+        _log.Write("analytics: initialised");
+    }
+
+    public void Progression(string status, int level) =>
+        Write(new JsonObject { ["kind"] = "progression", ["status"] = status, ["level"] = level });
+
+    public void Design(string eventName) =>
+        Write(new JsonObject { ["kind"] = "design", ["event"] = eventName });
+
+    public void Custom(string eventName, IReadOnlyDictionary<string, object?>? parameters = null)
+    {
+        var p = new JsonObject();
+        if (parameters is not null)
+            foreach (var (k, v) in parameters) p[k] = v is null ? null : JsonValue.Create(v.ToString());
+        Write(new JsonObject { ["kind"] = "custom", ["event"] = eventName, ["params"] = p });
+    }
+
+    private void Write(JsonObject e)
+    {
+        e["t"] = Math.Round(Time.unscaledTimeAsDouble, 3);
+        var line = e.ToJsonString();
+        _events.Add(line);
+        _writer?.WriteLine(line);
+    }
+
+    public void Dispose() => _writer?.Dispose();
+}

@@ -1,0 +1,20 @@
+namespace Evorun.Platform.Services;
+
+public enum HapticKind { LightImpact, MediumImpact, Failure, Success }
+
+/// <summary>The haptics stand-in: every haptic is logged; the desktop turns it into a small camera kick.</summary>
+public sealed class HapticsService
+{
+    private readonly LogSink _log;
+    public event Action<HapticKind>? Played;
+    public HapticKind? Last { get; private set; }
+
+    internal HapticsService(LogSink log) => _log = log;
+
+    public void Play(HapticKind kind)
+    {
+        Last = kind;
+        _log.Write("haptic: " + kind);
+        Played?.Invoke(kind);
+    }
+}

@@ -1,0 +1,29 @@
+namespace Evorun.Platform.UI;
+
+/// <summary>
+/// A UI layer laid out in a portrait reference resolution (540 x 960) and scaled to the window so the
+/// whole reference area stays visible; the extra room on the long side widens the canvas.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public const float ReferenceWidth = 540f, ReferenceHeight = 960f;
+    public int sortingOrder;
+
+    /// <summary>Window pixels per canvas unit.</summary>
+    public static float ScaleFactor => MathF.Min(Screen.width / ReferenceWidth, Screen.height / ReferenceHeight);
+
+    /// <summary>The canvas's own rectangle in canvas units: the reference area widened to the window's shape.</summary>
+    public Rect rootRect => new(0, 0, Screen.width / ScaleFactor, Screen.height / ScaleFactor);
+
+    public static System.Numerics.Vector2 ScreenToCanvas(System.Numerics.Vector2 p) => p / ScaleFactor;
+
+    public static Canvas? Of(Component c)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { } canvas) return canvas;
+        return null;
+    }
+
+    protected internal override void OnEnable() => Engine.Current.Ui.Add(this);
+    protected internal override void OnDisable() => Engine.Current.Ui.Remove(this);
+}

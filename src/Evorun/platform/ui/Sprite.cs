@@ -1,0 +1,22 @@
+namespace Evorun.Platform.UI;
+
+/// <summary>How the desktop paints a sprite: sprites are described, not stored as pixels.</summary>
+public enum SpriteShape { Rect, RoundedRect, Circle, Ring, Glyph, Picture, Diamond, Star, Heart, Flame, Drop, Leaf, Bolt, Lock, Check }
+
+/// <summary>A named picture: a shape with colours, or a monster picture rendered from its model.</summary>
+public sealed class Sprite
+{
+    public readonly string name;
+    public readonly SpriteShape shape;
+    public readonly Color fill;
+    public readonly Color accent;
+    /// <summary>Glyph text, or the model name of a picture.</summary>
+    public readonly string detail;
+
+    public Sprite(string name, SpriteShape shape, Color fill, Color? accent = null, string detail = "")
+    {
+        this.name = name; this.shape = shape; this.fill = fill; this.accent = accent ?? Color.white; this.detail = detail;
+    }
+
+    public override string ToString() => name;
+}
