@@ -16,6 +16,7 @@ public class PreferenceStoreTests : IDisposable
         var store = new PreferenceStore(PathOf);
         store.SetString("TableauJoueur", "{\"a\":1}");
         store.SetInt("launchCount", 3);
+        Assert.Equal(3, store.GetInt("launchCount"));
         Assert.Equal("{\"TableauJoueur\":\"{\\u0022a\\u0022:1}\",\"launchCount\":3}", File.ReadAllText(PathOf));
         Assert.False(File.Exists(PathOf + ".tmp"));
 
