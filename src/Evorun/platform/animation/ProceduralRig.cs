@@ -56,7 +56,8 @@ public sealed class ProceduralRig : Component
         _ => throw new ArgumentException($"no rig part named '{name}'", nameof(name)),
     };
 
-    protected internal override void Awake()
+    // Start rather than creation: a builder may add the animator after the rig.
+    protected internal override void Start()
     {
         animator ??= GetComponentInParent<Animator>();
     }

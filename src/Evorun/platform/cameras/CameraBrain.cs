@@ -47,8 +47,6 @@ public sealed class CameraBrain : Component
         _kickClock = 0f;
     }
 
-    protected internal override void Awake() => _camera = GetComponent<Camera>();
-
     protected internal override void OnEnable() => Engine.Current.CameraPhase += _onCameraPhase;
 
     protected internal override void OnDisable()
@@ -95,6 +93,7 @@ public sealed class CameraBrain : Component
 
         transform.position = pose.position + Vector3.Transform(offset, pose.rotation);
         transform.rotation = Quaternion.Concatenate(turn, pose.rotation);
+        _camera ??= GetComponent<Camera>();
         if (_camera is not null) _camera.fieldOfView = pose.fieldOfView;
     }
 

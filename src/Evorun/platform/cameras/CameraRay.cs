@@ -3,7 +3,4 @@ using System.Numerics;
 namespace Evorun.Platform;
 
 /// <summary>A half-line from a camera into the scene: where the pointer points.</summary>
-public readonly record struct CameraRay(Vector3 origin, Vector3 direction)
-{
-    public Vector3 GetPoint(float distance) => origin + direction * distance;
-}
+public readonly record struct CameraRay(Vector3 origin, Vector3 direction);
