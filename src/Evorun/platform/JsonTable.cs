@@ -60,7 +60,9 @@ public static class JsonTable
         switch (v.GetValueKind())
         {
             case JsonValueKind.Number:
-                return v.TryGetValue<double>(out var d) && double.IsFinite(d) ? d : 0;
+                // Values set from code hold their CLR type (int, float...), parsed ones their text: read both.
+                if (!v.TryGetValue<double>(out var d) && !double.TryParse(v.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out d)) return 0;
+                return double.IsFinite(d) ? d : 0;
             case JsonValueKind.String:
                 var s = v.GetValue<string>();
                 return double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var p) && double.IsFinite(p) ? p : 0;

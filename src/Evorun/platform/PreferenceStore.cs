@@ -91,7 +91,8 @@ public sealed class PreferenceStore
     }
 
     public void SetString(string key, string value) => Put(key, JsonValue.Create(value));
-    public void SetInt(string key, int value) => Put(key, JsonValue.Create(value));
+    // Kept in parsed form, so a value reads the same before and after a restart.
+    public void SetInt(string key, int value) => Put(key, JsonNode.Parse(value.ToString(System.Globalization.CultureInfo.InvariantCulture))!);
 
     public void DeleteKey(string key)
     {

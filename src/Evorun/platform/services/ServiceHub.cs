@@ -7,6 +7,7 @@ public sealed class ServiceHub : IDisposable
     public readonly AnalyticsService Analytics;
     public readonly ConnectivityChecker Connectivity;
     public readonly HapticsService Haptics;
+    public readonly AdMediation Ads;
 
     internal ServiceHub(string? dataFolder, LogSink log)
     {
@@ -14,6 +15,7 @@ public sealed class ServiceHub : IDisposable
         Analytics = new AnalyticsService(dataFolder is null ? null : Path.Combine(dataFolder, "analytics.jsonl"), log);
         Connectivity = new ConnectivityChecker(log);
         Haptics = new HapticsService(log);
+        Ads = new AdMediation(log);
     }
 
     internal void BeginFrame() => Connectivity.BeginFrame();

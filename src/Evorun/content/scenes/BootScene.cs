@@ -1,0 +1,63 @@
+using System.Numerics;
+using Evorun.Content.UI;
+using Evorun.Platform;
+using Evorun.Platform.UI;
+using Evorun.Services;
+using Evorun.State;
+
+namespace Evorun.Content.Scenes;
+
+/// <summary>Build scene 0: the game-state object, the shared service and the loading screen.</summary>
+public static class BootScene
+{
+    public const string Name = "Boot";
+
+    public static void Build()
+    {
+        var canvas = BuildLoadingScreen(out var bar);
+
+        var state = new GameObject("DDOL") { tag = "DDOL" };
+        var ddol = state.AddComponent<DDOL>();
+        state.AddComponent<ADS>();
+        state.AddComponent<Rewarded>();
+        state.AddComponent<Interstitial>();
+        ddol.se_audio = state.AddComponent<AudioSource>();
+        ddol.SoundEffects = SoundBank.Effects();
+        ddol.scrollbar = bar;
+        ddol.finalMonsters = FinalMonsters.All();
+        ddol.FogColor = Decor.FogColors();
+        ddol.FogPlaneColor = Decor.FogPlaneColors();
+
+        var service = new GameObject("FonctionsBase");
+        service.AddComponent<FonctionsBase>().isGameScene = false;
+
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.AddComponent<Camera>().backgroundColor = Color.FromHex(0x2A1E5C);
+        _ = canvas;
+    }
+
+    private static GameObject BuildLoadingScreen(out Scrollbar bar)
+    {
+        var canvas = UiKit.Canvas("CanvasLoading");
+        var bg = UiKit.Panel("Background", canvas.transform, Color.FromHex(0x3B2A8C));
+        bg.rectTransform.Stretch();
+        bg.sprite = new Sprite("boot-gradient", SpriteShape.Rect, Color.FromHex(0x5B3FD6), Color.FromHex(0x1E1550));
+
+        var glow = UiKit.Sprite("Glow", canvas.transform, new Sprite("boot-glow", SpriteShape.Circle, new Color(1, 0.85f, 0.4f, 0.18f)), 520, 520);
+        glow.rectTransform.anchorMin = glow.rectTransform.anchorMax = new Vector2(0.5f, 0.38f);
+
+        var title = UiKit.Label("Title", canvas.transform, "EVORUN", 96, UiKit.Sun, bold: true, outline: true);
+        title.rectTransform.Place(0.5f, 0.36f, 520, 120);
+        var tagline = UiKit.Label("Tagline", canvas.transform, "Run. Eat. Evolve.", 34, UiKit.Cream, outline: true);
+        tagline.rectTransform.Place(0.5f, 0.36f, 520, 50, 0, 90);
+
+        var barGo = UiKit.Node("LoadingBar", canvas.transform);
+        UiKit.Rect(barGo).Place(0.5f, 0.8f, 400, 34);
+        bar = barGo.AddComponent<Scrollbar>();
+        bar.trackColor = new Color(0, 0, 0, 0.35f);
+        bar.handleColor = UiKit.Mint;
+        var hint = UiKit.Label("Loading", canvas.transform, "Loading...", 26, UiKit.Cream.WithAlpha(0.85f));
+        hint.rectTransform.Place(0.5f, 0.8f, 400, 40, 0, 50);
+        return canvas;
+    }
+}
