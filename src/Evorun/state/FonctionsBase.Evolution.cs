@@ -50,8 +50,11 @@ public sealed partial class FonctionsBase
                 t.text = "?";
                 t.fontSize += 10;
             }
-            var clip = popup.GetComponent<LegacyAnimation>();
-            if (clip is not null) { clip.speed = 0.5f; clip.Play("CanvasDegats"); }
+            if (popup.GetComponent<LegacyAnimation>() is { } clips && clips["CanvasDegats"] is { } rise)
+            {
+                rise.speed = 0.5f;
+                clips.Play("CanvasDegats");
+            }
             if (popup.GetComponent<LookAt>() is { } facing) facing.enabled = false;
             var q = popup.transform.rotation;
             popup.transform.rotation = Mathf.Euler(q.X * Mathf.Rad2Deg, 0, q.Z * Mathf.Rad2Deg);
