@@ -141,7 +141,7 @@ public sealed partial class GameManager
         var p = Player.instance;
         if (cam5 is null || p is null) return;
         float s = p.transform.localScale.X;
-        cam5.followOffset += new Vector3(-2f * s, 2f * s, s);
+        cam5.body.followOffset += new Vector3(-2f * s, 2f * s, s);
     }
 
     /// <summary>Replaces the creature by another form at the same place on the track.</summary>

@@ -127,13 +127,13 @@ public sealed partial class GameManager
         else { a = 1f; b = 3f; }
         float B = bossLvl ? 3f * b : b;
         float t = Mathf.Clamp01(2f * Time.deltaTime);
-        var offset = cam1.followOffset;
+        var offset = cam1.body.followOffset;
         offset.Y += (B + p.yCam + p.yTxtOffset - offset.Y) * t;
         offset.Z += (Zcam - p.yTxtOffset - B - offset.Z) * t;
-        cam1.followOffset = offset;
-        var tracked = cam1.trackedObjectOffset;
+        cam1.body.followOffset = offset;
+        var tracked = cam1.aim.trackedObjectOffset;
         tracked.Y += (a - tracked.Y) * t;
-        cam1.trackedObjectOffset = tracked;
+        cam1.aim.trackedObjectOffset = tracked;
     }
 
     /// <summary>A shooting stop for events placed on the track.</summary>

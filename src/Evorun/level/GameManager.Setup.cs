@@ -56,7 +56,7 @@ public sealed partial class GameManager
             TypeInstance.Add(go);
             Debug.Log("ADD");
         }
-        if (FonctionsBase.instance?.cam1 is { } cam1) Zcam = cam1.followOffset.Z;
+        if (FonctionsBase.instance?.cam1 is { } cam1) Zcam = cam1.body.followOffset.Z;
         ChooseType();
         if (!dontChangeDecors) SetDecor();
         if (state.level <= 1) HideFirstLevelButtons();

@@ -49,10 +49,10 @@ public sealed class porte : Component
         if (gm is null || myType < 0 || myType >= gm.doorsMats.Count) return;
         var mat = gm.doorsMats[myType];
         foreach (var r in renderers) r.material = mat;
-        if (renderers.Count > 0 && renderers[0].materials.Count > 1)
+        if (renderers.Count > 0 && renderers[0].materialCount > 1)
         {
             var rim = renderers[0].materials[1];
-            rim.CopyPropertiesFrom(mat);
+            rim.CopyPropertiesFromMaterial(mat);
             rim.color = DarkRim(mat.color);
         }
         if (gradientPlane is not null) gradientPlane.color1 = mat.color.WithAlpha(0.7f);

@@ -40,7 +40,7 @@ public sealed partial class FonctionsBase
         gm.depth = gm.volume?.depthOfField;
         if (gm.depth is not null) gm.depth.active = false;
         if (gm.CanvasFinal is not null) gm.CanvasFinal.enabled = false;
-        if (cam2 is not null) cam2.followOffset -= new Vector3(0, 0, 3);
+        if (cam2 is not null) cam2.body.followOffset -= new Vector3(0, 0, 3);
         if (gm.CanvasDegats is { } popupTemplate)
         {
             var popup = Instantiate(popupTemplate, p.transform.position + new Vector3(0, 2, 0), Quaternion.Identity);
