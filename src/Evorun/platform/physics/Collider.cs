@@ -40,7 +40,7 @@ public abstract class Collider : Component
         get
         {
             SyncShape();
-            return new Bounds(shape.min, shape.max);
+            return Bounds.FromMinMax(shape.min, shape.max);
         }
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Evorun.Platform;
 
-/// <summary>An axis-aligned box: what a mesh occupies, and what the renderer culls by.</summary>
+/// <summary>An axis-aligned box in world space: what a mesh or a collider occupies; the renderer culls and the broad phase sorts by it.</summary>
 public struct Bounds
 {
     public Vector3 center;
@@ -32,6 +32,11 @@ public struct Bounds
         var lo = min - new Vector3(tolerance); var hi = max + new Vector3(tolerance);
         return p.X >= lo.X && p.Y >= lo.Y && p.Z >= lo.Z && p.X <= hi.X && p.Y <= hi.Y && p.Z <= hi.Z;
     }
+
+    public readonly bool Intersects(Bounds other) =>
+        min.X <= other.max.X && max.X >= other.min.X &&
+        min.Y <= other.max.Y && max.Y >= other.min.Y &&
+        min.Z <= other.max.Z && max.Z >= other.min.Z;
 
     /// <summary>The box that holds this one after a transform (all eight corners moved).</summary>
     public readonly Bounds Transformed(in Matrix4x4 m)
