@@ -52,6 +52,14 @@ public class MembershipTests
         child.transform.SetParent(crate.transform);
         engine.Step(Time.fixedDeltaTime);
         Assert.Same(rb, lid.attachedRigidbody);
+
+        // The lid's own parent stays the same while its whole tree is handed to another body.
+        var hand = new GameObject("hand");
+        var handBody = hand.AddComponent<Rigidbody>();
+        rb.enabled = false;
+        crate.transform.SetParent(hand.transform);
+        engine.Step(Time.fixedDeltaTime);
+        Assert.Same(handBody, lid.attachedRigidbody);
     }
 
     [Fact]

@@ -154,10 +154,13 @@ public class RigidbodyTests
         engine.Step(Step);
         Assert.Equal(Vector3.Zero, rb.transform.position);
 
+        var turned = Mathf.Euler(0, 90, 0);
         rb.MovePosition(new Vector3(1, 2, 3));
+        rb.MoveRotation(turned);
         Assert.Equal(Vector3.Zero, rb.transform.position);
         engine.Step(Step);
         Assert.Equal(new Vector3(1, 2, 3), rb.transform.position);
+        Assert.True(Quaternion.Dot(turned, rb.transform.rotation) > 0.9999f);
     }
 
     [Theory]

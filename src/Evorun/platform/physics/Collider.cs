@@ -20,6 +20,7 @@ public abstract class Collider : Component
     internal bool listed;
     internal Rigidbody? body;
     internal Transform? knownParent;
+    internal Transform? knownRoot;
 
     // Cached world shape and the transform it was built from.
     internal WorldShape shape;

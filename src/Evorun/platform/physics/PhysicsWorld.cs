@@ -56,6 +56,7 @@ public sealed class PhysicsWorld
             _broadPhase.Add(c);
         }
         c.knownParent = c.transform.parent;
+        c.knownRoot = c.transform.root;
         Attach(c, FindBody(c));
     }
 
@@ -270,15 +271,20 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>A collider moved under another parent may have gained or lost its body.</summary>
+    /// <summary>
+    /// A collider whose object, or whose whole tree, moved under another parent may have gained or lost its
+    /// body. Watching the parent and the root catches both without walking for bodies every step.
+    /// </summary>
     private void FollowReparenting()
     {
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             var parent = c.transform.parent;
-            if (parent == c.knownParent) continue;
+            var root = c.transform.root;
+            if (parent == c.knownParent && root == c.knownRoot) continue;
             c.knownParent = parent;
+            c.knownRoot = root;
             Attach(c, FindBody(c));
         }
     }

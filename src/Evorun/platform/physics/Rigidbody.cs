@@ -5,7 +5,8 @@ namespace Evorun.Platform;
 /// <summary>
 /// A simple moving body: gravity, forces, linear drag and an optional spin, integrated every physics step.
 /// Kinematic bodies are moved by code (MovePosition or the transform) and still produce contacts. Colliders on
-/// this object and on children without their own body move with it.
+/// this object and on children without their own body move with it. A disabled body stops moving and its
+/// colliders count as static until it is enabled again.
 /// </summary>
 public sealed class Rigidbody : Component
 {
