@@ -6,12 +6,12 @@ public class LayerMaskTests
 {
     [Theory]
     [InlineData("Default", 0)]
-    [InlineData("Player", 1)]
+    [InlineData("Pickup", 1)]
     [InlineData("Monster", 2)]
     [InlineData("Ground", 3)]
-    [InlineData("Bullet", 4)]
-    [InlineData("Pickup", 5)]
-    [InlineData("Obstacle", 6)]
+    [InlineData("UI", 5)]
+    [InlineData("Bullet", 6)]
+    [InlineData("Player", 8)]
     [InlineData("NoSuchLayer", -1)]
     public void BuiltInNames(string name, int layer)
     {
@@ -22,10 +22,10 @@ public class LayerMaskTests
     [Fact]
     public void GetMaskCombinesKnownNamesAndSkipsUnknownOnes()
     {
-        Assert.Equal((1 << 1) | (1 << 3), LayerMask.GetMask("Player", "Ground", "NoSuchLayer"));
+        Assert.Equal((1 << 8) | (1 << 3), LayerMask.GetMask("Player", "Ground", "NoSuchLayer"));
         Assert.Equal(0, LayerMask.GetMask());
         LayerMask mask = LayerMask.GetMask("Bullet");
-        Assert.True(mask.Contains(4));
+        Assert.True(mask.Contains(6));
         Assert.False(mask.Contains(3));
     }
 

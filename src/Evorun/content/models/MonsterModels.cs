@@ -52,7 +52,7 @@ public static class MonsterModels
     /// <summary>The shared body of every enemy: model, animator, collider, label above the head.</summary>
     private static GameObject Creature(CreatureDesign d, float scale, out MeshRenderer body, out VarsManager vars, out Monster m)
     {
-        var root = new GameObject(d.name) { tag = "Monster", layer = 8 };
+        var root = new GameObject(d.name) { tag = "Monster" };
         var animator = root.AddComponent<Animator>();
         animator.controller = CreatureAnimators.Creature;
         var parts = CreatureModel.Build(root.transform, d, animator);

@@ -29,7 +29,8 @@ public static class PlayableCreatures
 
     public static GameObject Build(CreatureDesign d)
     {
-        var root = new GameObject(d.name) { tag = "Player" };
+        // Layer 8: bullets and pick-ups ignore the creature's body (they act by distance or by their target).
+        var root = new GameObject(d.name) { tag = "Player", layer = 8 };
         var animator = root.AddComponent<Animator>();
         animator.controller = CreatureAnimators.Creature;
         var parts = CreatureModel.Build(root.transform, d, animator);

@@ -54,12 +54,13 @@ public readonly struct LayerMask
     {
         var names = new string?[LayerCount];
         names[Default] = "Default";
-        names[1] = "Player";
+        // The game's own numbering: pick-ups ignore each other and the creature, bullets ignore each other and the creature.
+        names[1] = "Pickup";
         names[2] = "Monster";
         names[3] = "Ground";
-        names[4] = "Bullet";
-        names[5] = "Pickup";
-        names[6] = "Obstacle";
+        names[5] = "UI";
+        names[6] = "Bullet";
+        names[8] = "Player";
         return names;
     }
 
