@@ -31,6 +31,7 @@ public static class Program
         try
         {
             paths = HostPaths.From(options, DataFolder.Resolve());
+            paths.CreateFolders();
             int seed = options.Seed ?? (options.Headless ? 1 : Environment.TickCount & int.MaxValue);
             session = new GameSession(options, paths, seed, Console.Out);
         }

@@ -12,4 +12,19 @@ public sealed record HostPaths(string PrefsPath, string LogPath, string Settings
         var settings = Path.Combine(Path.GetDirectoryName(prefs) ?? dataFolder, SettingsFileName);
         return new HostPaths(prefs, log, settings);
     }
+
+    /// <summary>Makes the folders of the store and the log, so a path that cannot be written stops the start with a clear reason.</summary>
+    public void CreateFolders()
+    {
+        foreach (var file in new[] { PrefsPath, LogPath })
+        {
+            var dir = Path.GetDirectoryName(file);
+            if (string.IsNullOrEmpty(dir)) continue;
+            try { Directory.CreateDirectory(dir); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException($"cannot create the folder {dir} for {Path.GetFileName(file)} ({e.Message})", e);
+            }
+        }
+    }
 }

@@ -134,10 +134,34 @@ public static class WindowHost
         settings.WindowY = (int)p.Y;
     }
 
-    /// <summary>Back where it was, when that place is still on a monitor; else where the window system put it.</summary>
+    /// <summary>
+    /// Shrunk to fit the monitor (keeping its shape) when it would not, then back where it was when that
+    /// place is still on a monitor; else where the window system put it.
+    /// </summary>
     private static void PlaceWindow(DesktopSettings settings)
     {
-        if (settings.WindowX is not int x || settings.WindowY is not int y) return;
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0)
+        {
+            float fit = MathF.Min(1f, MathF.Min(mw * 0.95f / settings.WindowWidth, mh * 0.9f / settings.WindowHeight));
+            if (fit < 1f)
+            {
+                settings.WindowWidth = Math.Max(DesktopSettings.MinimumSize, (int)(settings.WindowWidth * fit));
+                settings.WindowHeight = Math.Max(DesktopSettings.MinimumSize, (int)(settings.WindowHeight * fit));
+                Raylib.SetWindowSize(settings.WindowWidth, settings.WindowHeight);
+                settings.WindowX = settings.WindowY = null;
+            }
+        }
+        if (settings.WindowX is not int x || settings.WindowY is not int y)
+        {
+            if (mw > 0 && mh > 0)
+            {
+                var origin = Raylib.GetMonitorPosition(monitor);
+                Raylib.SetWindowPosition((int)origin.X + (mw - settings.WindowWidth) / 2, (int)origin.Y + (mh - settings.WindowHeight) / 2);
+            }
+            return;
+        }
         for (int m = 0; m < Raylib.GetMonitorCount(); m++)
         {
             var origin = Raylib.GetMonitorPosition(m);
