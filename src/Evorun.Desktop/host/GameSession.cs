@@ -20,7 +20,7 @@ public sealed class GameSession : IDisposable
     private readonly Action<LevelReport> _onLevelEnded;
     private readonly int? _frameLimit;
     private Scene? _scene;
-    private int _sceneStartFrame, _levelStartFrame;
+    private int _sceneStartFrame, _levelStartFrame, _lastLevelEndFrame;
     private DDOL? _adsAppliedTo;
     private long _logicTicks, _allocAtFrameStart;
 
@@ -46,6 +46,10 @@ public sealed class GameSession : IDisposable
 
     /// <summary>True once --frames or --levels is reached.</summary>
     public bool Done => (_frameLimit is int f && Frame >= f) || (Options.Levels is int l && LevelsEnded >= l);
+
+    /// <summary>A headless --levels run (without --frames) whose current level has gone on far too long.</summary>
+    public bool Stalled => Options.Headless && Options.Levels is not null && Options.Frames is null
+        && Frame - _lastLevelEndFrame >= HostOptions.HeadlessFramesPerLevelLimit;
 
     /// <summary>Before input: the bot's presses for the coming frame.</summary>
     public void BeginFrame()
@@ -97,6 +101,7 @@ public sealed class GameSession : IDisposable
     private void OnLevelEnded(LevelReport report)
     {
         LevelsEnded++;
+        _lastLevelEndFrame = Frame;
         if (Options.Levels is null) return;
         _output.WriteLine(LevelSummaryLine.Format(report, Frame + 1 - _levelStartFrame));
         _output.Flush();

@@ -9,6 +9,11 @@ public static class HeadlessHost
     {
         while (!session.Done)
         {
+            if (session.Stalled)
+            {
+                Console.Error.WriteLine($"evorun: no level ended in {HostOptions.HeadlessFramesPerLevelLimit} frames ({session.LevelsEnded} of {session.Options.Levels} ended); stopping");
+                return 1;
+            }
             session.BeginFrame();
             session.Tick(Step);
             session.EndFrame();

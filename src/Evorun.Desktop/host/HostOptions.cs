@@ -23,4 +23,7 @@ public sealed record HostOptions
 
     /// <summary>Headless runs without --frames or --levels stop after this many frames.</summary>
     public const int DefaultHeadlessFrames = 3600;
+
+    /// <summary>A headless --levels run gives up when no level ends for this long (five minutes of play; a level takes under one).</summary>
+    public const int HeadlessFramesPerLevelLimit = 60 * 60 * 5;
 }

@@ -20,13 +20,14 @@ public sealed class GameSessionTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--headless", HostOptions.DefaultHeadlessFrames)]
-    [InlineData("--headless --frames 25", 25)]
-    public void Headless_StopsAtTheFrameLimit(string line, int frames)
+    [InlineData("--headless", HostOptions.DefaultHeadlessFrames, 0)]
+    [InlineData("--headless --frames 25", 25, 0)]
+    [InlineData("--headless --levels 1 --frames 40", 40, 0)]
+    public void Headless_StopsAtTheFrameLimit(string line, int frames, int exitCode)
     {
         using var session = Start(line);
 
-        Assert.Equal(0, HeadlessHost.Run(session));
+        Assert.Equal(exitCode, HeadlessHost.Run(session));
 
         Assert.Equal(frames, session.Frame);
         Assert.Equal("", _output.ToString());
