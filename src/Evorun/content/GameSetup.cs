@@ -1,6 +1,9 @@
 using Evorun.Content.Scenes;
 using Evorun.Content.Templates;
+using Evorun.Content.Models;
+using Evorun.Content.UI;
 using Evorun.Platform;
+using Evorun.State;
 
 namespace Evorun.Content;
 
@@ -24,5 +27,10 @@ public static class GameSetup
         SceneManager.SetBuildList(list);
 
         Resources.Register("Canvas/CanvasConnection", ConnectionCanvas.Create());
+        Resources.Register("Canvas/UltraMsg", Popups.Message("UltraMsg", "ULTRA!", Color.FromHex(0xFFC83D)));
+        Resources.Register("Canvas/PerfectMsg", Popups.Message("PerfectMsg", "PERFECT!", Color.FromHex(0x35D49A)));
+        Resources.Register("Canvas/Discover", Popups.Discover());
+        PlayableCreatures.RegisterAll();
+        Sprites.Register(SaveTables.SeedCatalogue.Select(e => e.name), CreatureCatalogue.All.Select(d => d.name), CreatureCatalogue.ModelAtStage);
     }
 }

@@ -2,7 +2,12 @@ using Evorun.Platform;
 
 namespace Evorun.Services;
 
-/// <summary>Ad component on the game-state object; switched off at boot when ads are off.</summary>
+/// <summary>The interstitial-ad component on the game-state object: the level moves on when its ad is over.</summary>
 public sealed class Interstitial : Component
 {
+    public void ShowInterstitial(Action<string?, bool> callback, bool reload, bool loadLevelAfter)
+    {
+        Debug.Log("interstitial requested");
+        callback(null, reload);
+    }
 }

@@ -14,6 +14,8 @@ public sealed partial class DDOL : Component
 {
     public static DDOL? instance;
 
+    public List<FeedbackPlayer> feelPlayer = new();
+
     public bool canPub;
     public JsonObject TableauJoueur = new();
     public JsonObject TableauMonsters = new();
@@ -27,6 +29,7 @@ public sealed partial class DDOL : Component
     public float dividDegats = 0.75f;
     public List<Template> finalMonsters = new();
     public List<Template> BaseMonster3 = new(), BaseMonster5 = new(), RareMonster3 = new(), RareMonster5 = new();
+    public List<Material> Skys = new(), BatsMats = new(), BorderMats = new();
     public List<Color> FogColor = new(), FogPlaneColor = new();
     public bool AllowEvolution;
     public int nbspecialsLvl = 2;

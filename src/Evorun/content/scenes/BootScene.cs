@@ -1,5 +1,6 @@
 using System.Numerics;
 using Evorun.Content.UI;
+using Evorun.Content.Templates;
 using Evorun.Platform;
 using Evorun.Platform.UI;
 using Evorun.Services;
@@ -27,6 +28,10 @@ public static class BootScene
         ddol.finalMonsters = FinalMonsters.All();
         ddol.FogColor = Decor.FogColors();
         ddol.FogPlaneColor = Decor.FogPlaneColors();
+        ddol.CanvasTuto = Hints.Tap();
+        ddol.CanvasTuto2 = Hints.FirstTap();
+        ddol.feelPlayer = Shakes(state);
+        ddol.listCards = Cards(state);
 
         var service = new GameObject("FonctionsBase");
         service.AddComponent<FonctionsBase>().isGameScene = false;
@@ -34,6 +39,31 @@ public static class BootScene
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.AddComponent<Camera>().backgroundColor = Color.FromHex(0x2A1E5C);
         _ = canvas;
+    }
+
+    /// <summary>The big shake (ball landings, deaths, evolutions) and the small one (bumping a monster).</summary>
+    private static List<FeedbackPlayer> Shakes(GameObject state)
+    {
+        var big = state.AddComponent<FeedbackPlayer>();
+        big.duration = 0.5f; big.amplitude = 0.6f; big.frequency = 22f; big.rotationAmplitude = 2.5f;
+        var small = state.AddComponent<FeedbackPlayer>();
+        small.duration = 0.2f; small.amplitude = 0.15f; small.frequency = 30f; small.rotationAmplitude = 0.8f;
+        return new List<FeedbackPlayer> { big, small };
+    }
+
+    /// <summary>The element-type cards the track copies by card number, kept under the game-state object.</summary>
+    private static List<GameObject> Cards(GameObject state)
+    {
+        var list = new List<GameObject>();
+        for (int i = 0; i < 4; i++)
+        {
+            var card = new GameObject("Card" + i);
+            card.transform.SetParent(state.transform, worldPositionStays: false);
+            card.AddComponent<TemplateHolder>().template = Templates.Pickups.Card(i);
+            card.SetActive(false);
+            list.Add(card);
+        }
+        return list;
     }
 
     private static GameObject BuildLoadingScreen(out Scrollbar bar)

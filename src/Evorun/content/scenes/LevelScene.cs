@@ -1,21 +1,216 @@
+using System.Numerics;
+using Evorun.Cameras;
+using Evorun.Combat;
+using Evorun.Content.Models;
+using Evorun.Content.Templates;
+using Evorun.Content.Track;
 using Evorun.Content.UI;
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.UI;
 using Evorun.State;
+using static Evorun.Content.Models.ModelKit;
 
 namespace Evorun.Content.Scenes;
 
-/// <summary>A game scene of the build list: its level controller, shared service, camera and caption.</summary>
+/// <summary>
+/// A game scene of the build list, laid out from its track: the level controller and shared service, the
+/// camera rig, the canvases, the two trainers, the beats along the track and the fight area at its end.
+/// </summary>
 public static class LevelScene
 {
     public static void Build(string sceneName)
     {
-        new GameObject("GameManager").AddComponent<GameManager>();
-        new GameObject("FonctionsBase").AddComponent<FonctionsBase>().isGameScene = false;
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.AddComponent<Camera>().backgroundColor = Color.FromHex(0x8FD3FF);
-        var canvas = UiKit.Canvas("CanvasMain");
-        UiKit.Label("lvl", canvas.transform, "LEVEL " + (DDOL.instance?.level ?? 1) + "  ·  " + sceneName, 40, UiKit.Ink, bold: true)
-            .rectTransform.Place(0.5f, 0.08f, 520, 60);
+        var layout = TrackLayouts.For(sceneName);
+        var spline = MainSpline(layout);
+        var backwards = Backwards(layout);
+        var gmGo = new GameObject("GameManager");
+        var gm = gmGo.AddComponent<GameManager>();
+        gm.sizePlat = layout.halfWidth;
+        gm.bossLvl = layout.boss;
+        gm.monsterOfThisGame = "";
+        gm.listTypeInGame = layout.typesInGame.ToList();
+        gm.colorBullets = Sprites.TypeColors.Select(c => Color.Lerp(c, Color.white, 0.25f)).ToList();
+        gm.doorsMats = Sprites.TypeColors.Select((c, i) => new Material("Door" + i, c.WithAlpha(0.78f)) { transparent = true }).ToList();
+        gm.doorsSprites = Sprites.TypeButtons.ToList();
+        gm.explosionEvo = new List<Template> { Effects.LandingBurst, Effects.ImpactBurst, Effects.BossBurst };
+        gm.CanvasDegats = Popups.Damage();
+        gm.viande = MonsterModels.Meat();
+
+        var service = new GameObject("FonctionsBase").AddComponent<FonctionsBase>();
+        service.HitFX = Effects.HitFx;
+        service.bullet = new List<Template> { Pickups.Bullet() };
+
+        new GameObject("projectedTarget");
+        PickupKinds();
+        var decor = SceneDecor.Build(layout, spline);
+        gm.borderlines = decor;
+
+        var main = MainCanvas.Build();
+        gm.diamondTXT = main.diamondText;
+        gm.baseDiamImg = main.diamondIcon;
+        gm.diamImg = main.flyingDiamond;
+        gm.typeScrollbar = main.typeBar;
+        WireEvolveOffer(main.root);
+        EndPanel.Build();
+        gm.finalLifeBar = FightBar.Build();
+        LevelLabel();
+
+        var winFx = new GameObject("WinFX");
+        var fightEnd = spline.Evaluate(1.0);
+        winFx.transform.position = fightEnd.position + new Vector3(0, 8, 0);
+        Effects.Confetti(winFx.transform);
+        winFx.SetActive(false);
+        gm.WinFX = winFx;
+        var volume = new GameObject("PostProcess").AddComponent<PostProcessVolume>();
+        gm.volume = volume;
+
+        BuildTrainers(gm, spline, out var opponent);
+        var track = new TrackObjects(spline, backwards, layout.halfWidth, gm, Pickups.Diamond);
+        foreach (var beat in layout.beats) track.Build(beat);
+        var events = gmGo.AddComponent<TrackEvents>();
+        events.opponent = opponent;
+
+        CameraRig(spline, layout.boss);
+    }
+
+    private static Spline MainSpline(TrackLayout layout)
+    {
+        var go = new GameObject("MainSpline");
+        var spline = go.AddComponent<Spline>();
+        spline.points = layout.points.ToList();
+        spline.RebuildImmediate();
+        return spline;
+    }
+
+    private static Spline Backwards(TrackLayout layout)
+    {
+        var go = new GameObject("MonsterPath");
+        var spline = go.AddComponent<Spline>();
+        spline.points = layout.points.Reverse().ToList();
+        spline.RebuildImmediate();
+        return spline;
+    }
+
+    /// <summary>The pick-up kinds by type code, as scene objects the level controller lists by tag.</summary>
+    private static void PickupKinds()
+    {
+        for (int code = 0; code < 4; code++)
+        {
+            var kind = new GameObject("TypeInstance" + code) { tag = "TypeInstance" };
+            kind.transform.position = new Vector3(0, -200, 0);
+            kind.AddComponent<TemplateHolder>().template = Pickups.Food(code);
+        }
+    }
+
+    /// <summary>The evolve-final offer proposes two strong forms; their names ride on the buttons.</summary>
+    private static void WireEvolveOffer(GameObject mainCanvas)
+    {
+        var offer = mainCanvas.GetComponent<VarsManager>()?.obj4?.GetComponent<VarsManager>();
+        if (offer is null) return;
+        (Button? b, string name)[] choices = { (offer.btn1, "Bronto3"), (offer.btn2, "RedDragon3") };
+        foreach (var (b, name) in choices)
+        {
+            var v = b?.GetComponent<VarsManager>();
+            if (v is null) continue;
+            v.str1 = name;
+            if (v.img1 is not null) v.img1.sprite = Resources.Load<Sprite>("Textures/Monsters/" + name + "/" + name);
+        }
+    }
+
+    /// <summary>"LVLPlayer": the creature's level over its head; its child 1 is the text.</summary>
+    private static void LevelLabel()
+    {
+        var root = UiKit.Canvas("LVLPlayer");
+        var canvas = root.GetComponent<Canvas>()!;
+        canvas.worldSpace = true;
+        canvas.worldSize = new Vector2(200, 64);
+        canvas.worldUnitsPerCanvasUnit = 0.012f;
+        UiKit.Panel("Back", root.transform, UiKit.Shade, radius: 28, shadow: true).rectTransform.Stretch();
+        MainCanvas.Rich("Text", root.transform, "LVL. 1", 40, Color.white).rectTransform.Stretch();
+        root.AddComponent<LookAt>().followPlayer = true;
+    }
+
+    private static void BuildTrainers(GameManager gm, Spline spline, out OpponentDresseur opponent)
+    {
+        var start = spline.Evaluate(0.0);
+        var james = Trainers.Trainer("James", Color.FromHex(0x3FA7FF), Color.FromHex(0xFF3B4A), out _, out var hand);
+        james.transform.position = start.Offset(new Vector2(-2.2f, 0)) - start.forward * 6f;
+        james.transform.rotation = start.rotation;
+        var ball = Trainers.Ball(hand, isOppo: false, opponent: null);
+        var landing = new GameObject("StartLanding");
+        landing.transform.position = start.position + new Vector3(0, 0.3f, 0);
+        var throwing = james.AddComponent<ThrowSimulation>();
+        throwing.Target = landing.transform;
+        throwing.Projectile = ball.transform;
+        throwing.hauteur = 0.9f;
+        gm.Dresseur = james;
+        gm.ball = ball.gameObject;
+        gm.monDresseur = throwing;
+
+        var end = spline.Evaluate(1.0);
+        var rival = Trainers.Trainer("Rival", Color.FromHex(0x2A2F45), Color.FromHex(0x8A5CFF), out var rivalAnim, out var rivalHand);
+        rival.transform.position = end.position + end.forward * 8f + end.right * 3f;
+        rival.transform.rotation = Mathf.LookRotation(-end.forward);
+        opponent = rival.AddComponent<OpponentDresseur>();
+        opponent.anim = rivalAnim;
+        var rivalBall = Trainers.Ball(rivalHand, isOppo: true, opponent: rival);
+        opponent.ball = rivalBall.gameObject;
+        var monsterSpot = new GameObject("FinalLanding");
+        monsterSpot.transform.position = end.position + end.forward * 2f;
+        monsterSpot.transform.rotation = Mathf.LookRotation(-end.forward);
+        var rivalThrow = rival.AddComponent<ThrowSimulation>();
+        rivalThrow.Target = monsterSpot.transform;
+        rivalThrow.Projectile = rivalBall.transform;
+        rivalThrow.hauteur = 1.1f;
+        gm.oppoDresseur = rivalThrow;
+    }
+
+    /// <summary>The state-driven rig: run, throw, top, evolution and fight-side views, and the main camera that shows it.</summary>
+    private static void CameraRig(Spline spline, bool boss)
+    {
+        var start = spline.Evaluate(0.0);
+        var end = spline.Evaluate(1.0);
+        var startAnchor = new GameObject("StartView");
+        startAnchor.transform.position = start.position;
+        startAnchor.transform.rotation = start.rotation;
+        var fightAnchor = new GameObject("FightView");
+        fightAnchor.transform.position = end.position - end.forward * 6f;
+        fightAnchor.transform.rotation = end.rotation;
+
+        var rigGo = new GameObject("CM StateDrivenCamera");
+        var rig = rigGo.AddComponent<StateDrivenCamera>();
+        rigGo.AddComponent<Animator>();
+        var run = VCam(rigGo.transform, "camMonster", startAnchor.transform, new Vector3(0, 5, -9), new Vector3(0, 1, 0));
+        run.GetNoise().frequency = 2f;
+        var throwView = VCam(rigGo.transform, "camThrow", startAnchor.transform, new Vector3(5, 4, -13), new Vector3(0, 1.5f, 0));
+        var top = VCam(rigGo.transform, "camTop", startAnchor.transform, new Vector3(0, 14, -6), Vector3.Zero);
+        var evolution = VCam(rigGo.transform, "camEvolution", startAnchor.transform, new Vector3(3, 3, 6), new Vector3(0, 1.5f, 0));
+        float side = boss ? 1.8f : 1f;
+        var fightSide = VCam(rigGo.transform, "CMvcam-fightSide", fightAnchor.transform, new Vector3(-11 * side, 5 * side, -2), new Vector3(0, 2, 0));
+        rig.AddState("Run", "cama", run);
+        rig.AddState("Final", "camb", throwView);
+        rig.AddState("Top", "camc", top);
+        rig.AddState("Evolution", "camd", evolution);
+        rig.AddState("Side", "camSide", fightSide);
+
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camGo.AddComponent<Camera>();
+        cam.fieldOfView = 55f;
+        cam.farClipPlane = 400f;
+        camGo.AddComponent<CameraBrain>();
+        camGo.transform.position = start.position + new Vector3(0, 5, -9);
+    }
+
+    private static VirtualCamera VCam(Transform parent, string name, Transform target, Vector3 offset, Vector3 aim)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, worldPositionStays: false);
+        var v = go.AddComponent<VirtualCamera>();
+        v.Follow = target;
+        v.LookAt = target;
+        v.body.followOffset = offset;
+        v.aim.trackedObjectOffset = aim;
+        return v;
     }
 }

@@ -2,13 +2,18 @@ using System.Numerics;
 
 namespace Evorun.Platform;
 
-/// <summary>What a solid contact reports to both sides.</summary>
+/// <summary>What a new solid contact reports to each side.</summary>
 public sealed class Collision
 {
+    /// <summary>The other side's collider.</summary>
     public Collider collider = null!;
     public GameObject gameObject => collider.gameObject;
     public Transform transform => collider.transform;
+    public Rigidbody? rigidbody => collider.attachedRigidbody;
+    /// <summary>Where the shapes touch, in world space.</summary>
     public Vector3 point;
+    /// <summary>Points from the other side towards this one: the way this side is pushed.</summary>
     public Vector3 normal;
+    /// <summary>Velocity of the other side relative to this one when the contact began.</summary>
     public Vector3 relativeVelocity;
 }

@@ -8,12 +8,17 @@ public sealed class Canvas : Component
 {
     public const float ReferenceWidth = 540f, ReferenceHeight = 960f;
     public int sortingOrder;
+    /// <summary>A canvas placed in the 3D world (labels over creatures, damage numbers) rather than over the screen.</summary>
+    public bool worldSpace;
+    /// <summary>World-space canvases: their size in canvas units, and world units per canvas unit (before the object's scale).</summary>
+    public System.Numerics.Vector2 worldSize = new(200, 80);
+    public float worldUnitsPerCanvasUnit = 0.01f;
 
     /// <summary>Window pixels per canvas unit.</summary>
     public static float ScaleFactor => MathF.Min(Screen.width / ReferenceWidth, Screen.height / ReferenceHeight);
 
     /// <summary>The canvas's own rectangle in canvas units: the reference area widened to the window's shape.</summary>
-    public Rect rootRect => new(0, 0, Screen.width / ScaleFactor, Screen.height / ScaleFactor);
+    public Rect rootRect => worldSpace ? new Rect(0, 0, worldSize.X, worldSize.Y) : new(0, 0, Screen.width / ScaleFactor, Screen.height / ScaleFactor);
 
     public static System.Numerics.Vector2 ScreenToCanvas(System.Numerics.Vector2 p) => p / ScaleFactor;
 

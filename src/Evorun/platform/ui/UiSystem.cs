@@ -26,7 +26,7 @@ public sealed class UiSystem
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
             var canvas = _canvases[i];
-            if (!canvas.isActiveAndEnabled) continue;
+            if (!canvas.isActiveAndEnabled || canvas.worldSpace) continue;
             _scratch.Clear();
             canvas.gameObject.CollectInChildren(_scratch, includeInactive: false);
             for (int j = _scratch.Count - 1; j >= 0; j--)

@@ -1,0 +1,83 @@
+using System.Collections;
+using Evorun.Level;
+using Evorun.Platform;
+using Evorun.State;
+
+namespace Evorun.Combat;
+
+/// <summary>The opponent trainer: picks and creates the final monster, presenting it on a first meeting.</summary>
+public sealed class OpponentDresseur : Component
+{
+    public GameObject? monster;
+    public Animator? anim;
+    public GameObject? ball;
+
+    /// <summary>Which final monster a level number gets: fixed for the first bands, random from level 20.</summary>
+    public static int FinalMonsterIndex(int level, int count) =>
+        level <= 4 ? 0 : level <= 9 ? 1 : level <= 19 ? 2 : GameRandom.Range(0, count);
+
+    protected internal override void Start()
+    {
+        var state = DDOL.instance;
+        var gm = GameManager.instance;
+        var f = FonctionsBase.instance;
+        if (state is null || gm is null || f is null || state.finalMonsters.Count == 0) return;
+        int i = Math.Min(FinalMonsterIndex(state.level, state.finalMonsters.Count), state.finalMonsters.Count - 1);
+        Debug.Log("INDEX GIANT : " + i);
+        if (f.CheckIfSeenEndMonster(state.finalMonsters[i].name, true))
+        {
+            gm.SetupPlayer();
+            InstantiateMonster(i);
+            return;
+        }
+        f.animatorCam?.SetTrigger("camSide");
+        gm.newFinalMonster = true;
+        gm.ReplaceTuto(state.CanvasTuto);
+        if (GameObject.Find("CanvasMain")?.GetComponent<Platform.UI.Canvas>() is { } main) main.enabled = false;
+        StartCoroutine(WaitMonster(i));
+    }
+
+    public IEnumerator WaitMonster(int indexOppo)
+    {
+        yield return new WaitForSeconds(1f);
+        InstantiateMonster(indexOppo);
+    }
+
+    public void InstantiateMonster(int indexOppo)
+    {
+        var state = DDOL.instance;
+        var gm = GameManager.instance;
+        if (state is null || gm is null) return;
+        var landing = gm.oppoDresseur?.Target;
+        var copy = Instantiate(state.finalMonsters[indexOppo], landing?.position ?? transform.position, landing?.rotation ?? transform.rotation);
+        monster = copy;
+        var m = copy.GetComponent<Monster>();
+        if (m is not null) m.canvas = gm.finalLifeBar?.GetComponent<Platform.UI.Canvas>();
+        FonctionsBase.instance?.Vibration("medium");
+        gm.finalMonster = copy;
+        gm.OnFinalMonsterCreated();
+        m?.anim?.SetTrigger("attack");
+        if (gm.bossLvl)
+        {
+            copy.transform.localScale = new System.Numerics.Vector3(4, 4, 4);
+            if (m?.renderer is not null) m.renderer.enabled = true;
+        }
+        if (gm.newFinalMonster) FonctionsBase.instance?.PlayShake(true);
+    }
+
+    /// <summary>The opponent throws its ball; its landing reveals the final monster.</summary>
+    public void Throw()
+    {
+        anim?.SetTrigger("Throw");
+        StartCoroutine(WaitThrow());
+    }
+
+    public IEnumerator WaitThrow()
+    {
+        yield return new WaitForSeconds(0.2f);
+        if (ball is null) yield break;
+        ball.transform.SetParent(null);
+        if (ball.GetComponent<Rigidbody>() is { } body) body.useGravity = true;
+        GameManager.instance?.oppoDresseur?.SimulateProjectile();
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Evorun.Content.UI;
+using Evorun.Platform;
+using Evorun.Runner;
+using static Evorun.Content.Models.ModelKit;
+
+namespace Evorun.Content.Models;
+
+/// <summary>The playable templates "Monsters/ToPlay/" + name: a creature on its path follower, ready to run.</summary>
+public static class PlayableCreatures
+{
+    /// <summary>Body patterns by type code: fire scales, water spots, plant stripes, electric checks.</summary>
+    private static Texture[] TypeTextures(CreatureDesign d) => new[]
+    {
+        new Texture(d.name + "-feu", TexturePattern.Scales, Sprites.Fire, Color.FromHex(0xFFC36A), 6f),
+        new Texture(d.name + "-eau", TexturePattern.Spots, Sprites.Water, Color.FromHex(0xBFE8FF), 5f),
+        new Texture(d.name + "-plante", TexturePattern.Stripes, Sprites.Plant, Color.FromHex(0xCFFF9A), 6f),
+        new Texture(d.name + "-elec", TexturePattern.Checker, Sprites.Elec, Color.FromHex(0x3A2A00), 8f),
+    };
+
+    public static void RegisterAll()
+    {
+        foreach (var d in CreatureCatalogue.All)
+        {
+            var design = d;
+            Resources.Register("Monsters/ToPlay/" + d.name, new Template(d.name, () => Build(design)));
+        }
+    }
+
+    public static GameObject Build(CreatureDesign d)
+    {
+        // Layer 8: bullets and pick-ups ignore the creature's body (they act by distance or by their target).
+        var root = new GameObject(d.name) { tag = "Player", layer = 8 };
+        var animator = root.AddComponent<Animator>();
+        animator.controller = CreatureAnimators.Creature;
+        var parts = CreatureModel.Build(root.transform, d, animator);
+
+        var follower = root.AddComponent<SplineFollower>();
+        follower.follow = true;
+        follower.followSpeed = 0f;
+        var body = root.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.isTrigger = true;
+        capsule.radius = 0.45f;
+        capsule.height = parts.height;
+        capsule.center = new Vector3(0, parts.height * 0.5f, 0);
+
+        var p = root.AddComponent<Player>();
+        p.follower = follower;
+        p.anim = animator;
+        p.myrenderer = parts.body;
+        p.EvolutionName = d.evolution;
+        p.DesevolutionName = d.devolution;
+        p.level = d.level;
+        p.yCam = d.yCam;
+        p.yTxtOffset = d.yTxtOffset;
+        p.scaleMax = d.scaleMax;
+        p.canMove = true;
+        p.textures = TypeTextures(d).ToList();
+        p.spawnShoot = Pivot(root.transform, "SpawnShoot", V(0, parts.height * 0.6f, 0.6f)).gameObject;
+
+        var ulti = Pivot(root.transform, "FXUlti", V(0, parts.height * 0.5f, 0));
+        for (int t = 0; t < 4; t++) Effects.Aura(ulti, "Aura" + t, Sprites.TypeColors[t], Color.white);
+        var pop = Pivot(root.transform, "FXPop", V(0, parts.height, 0));
+        var popFx = new GameObject("Pop");
+        popFx.transform.SetParent(pop, worldPositionStays: false);
+        var popPs = popFx.AddComponent<ParticleSystem>();
+        popPs.playOnAwake = false;
+        Effects.ConfigureBurst(popPs, UiKit.Sun, Color.white, 10, 3f, 0.2f, ParticleMeshShape.Star);
+        p.fxRockSol = Effects.Dust(root.transform);
+
+        var shellMat = new Material(d.name + "Flame", Color.FromHex(0xFF7A1A).WithAlpha(0.55f)) { transparent = true, unlit = true };
+        var shell = Part(root.transform, "Feu", MeshFactory.Sphere, shellMat, V(0, parts.height * 0.5f, 0), S(parts.height * 1.1f));
+        shell.GetComponent<MeshRenderer>()!.enabled = false;
+        return root;
+    }
+}

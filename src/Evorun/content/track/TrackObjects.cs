@@ -1,0 +1,343 @@
+using System.Numerics;
+using Evorun.Combat;
+using Evorun.Content.Models;
+using Evorun.Content.UI;
+using Evorun.Level;
+using Evorun.Platform;
+using Evorun.Platform.UI;
+using Evorun.Runner;
+using static Evorun.Content.Models.ModelKit;
+
+namespace Evorun.Content.Track;
+
+/// <summary>Builds the beats of a track into the scene: gates, pick-up rows, diamonds, obstacles, monsters.</summary>
+public sealed class TrackObjects
+{
+    private readonly Spline _spline;
+    /// <summary>The main track run backwards: door monsters come down it towards the creature.</summary>
+    private readonly Spline _backwards;
+    private readonly float _half;
+    private readonly GameManager _gm;
+    private readonly Template _diamond;
+    private int _serial;
+
+    public TrackObjects(Spline spline, Spline backwards, float halfWidth, GameManager gm, Template diamond)
+    {
+        _spline = spline;
+        _backwards = backwards;
+        _half = halfWidth;
+        _gm = gm;
+        _diamond = diamond;
+    }
+
+    private SplineSample At(double p) => _spline.Evaluate(p);
+    private string Next(string kind) => kind + "_" + (++_serial);
+
+    /// <summary>Places an object on the track at a percent and a lateral offset, facing along the track.</summary>
+    private GameObject Place(GameObject go, double p, float x, float y = 0f)
+    {
+        var s = At(p);
+        go.transform.position = s.Offset(new Vector2(x, y));
+        go.transform.rotation = s.rotation;
+        return go;
+    }
+
+    public void Build(Beat b)
+    {
+        switch (b.kind)
+        {
+            case BeatKind.Gates: GatePair(b.at); break;
+            case BeatKind.Row: Row(b.at, b.side * _half, open: true); break;
+            case BeatKind.Diamonds: Diamonds(b.at, b.side * _half); break;
+            case BeatKind.Monster: TrackMonster(b.at, b.side * _half); break;
+            case BeatKind.Door: DoorMonster(b.at); break;
+            case BeatKind.Obstacle: Obstacle(b.at, b.side * _half, b.levelStart, b.levelMax, b.sliding); break;
+            case BeatKind.MonsterGate: MonsterGate(b.at, b.side >= 0 ? _half * 0.5f : -_half * 0.5f); break;
+            case BeatKind.Evolve: EvolutionGate(b.at, up: true, second: false); break;
+            case BeatKind.Evolve2: EvolutionGate(b.at, up: true, second: true); break;
+            case BeatKind.Devolve: EvolutionGate(b.at, up: false, second: false); break;
+            case BeatKind.Cards: Cards(b.at); break;
+        }
+    }
+
+    // ---- element gates ----
+
+    private static readonly Material GateFrame = Solid("GateFrame", Color.FromHex(0xF4F1FF));
+
+    private void GatePair(double p)
+    {
+        var left = Door(p, -_half * 0.5f);
+        var right = Door(p, _half * 0.5f);
+        Link(left, right);
+        Link(right, left);
+    }
+
+    private static void Link(porte gate, porte partner)
+    {
+        gate.doors.Add(gate.gameObject);
+        gate.doors.Add(partner.gameObject);
+        partner.gameObject.GetComponent<VarsManager>()!.obj1 = partner.gameObject;
+    }
+
+    /// <summary>One door of a pair: a coloured panel with a dark rim, a type icon and a gradient, with 35 hidden pick-ups behind.</summary>
+    private porte Door(double p, float x)
+    {
+        var door = Place(new GameObject(Next("Porte")) { tag = "Porte" }, p, x);
+        door.AddComponent<VarsManager>();
+        float w = _half - 0.3f;
+        var panelMat = new Material("DoorPanel", Color.white) { transparent = true };
+        var rimMat = new Material("DoorRim", Color.black);
+        var panel = Part(door.transform, "Panel", MeshFactory.Box, panelMat, V(0, 1.8f, 0), V(w, 3.4f, 0.25f));
+        var panelRenderer = panel.GetComponent<MeshRenderer>()!;
+        panelRenderer.sharedMaterials = new Material?[] { panelMat, rimMat };
+        Part(door.transform, "Rim", MeshFactory.Box, rimMat, V(0, 3.6f, 0), V(w + 0.4f, 0.35f, 0.4f));
+        foreach (var s in new[] { -1f, 1f }) Part(door.transform, "Post", MeshFactory.Cylinder, GateFrame, V(s * (w * 0.5f + 0.15f), 1.9f, 0), V(0.3f, 1.9f, 0.3f), shadow: true);
+
+        var sign = UiKit.Canvas("Sign");
+        sign.transform.SetParent(door.transform, worldPositionStays: false);
+        sign.transform.localPosition = V(0, 2.1f, -0.2f);
+        var canvas = sign.GetComponent<Canvas>()!;
+        canvas.worldSpace = true;
+        canvas.worldSize = new Vector2(160, 160);
+        canvas.worldUnitsPerCanvasUnit = 0.013f;
+        var gradientGo = UiKit.Node("Gradient", sign.transform);
+        UiKit.Rect(gradientGo).Stretch();
+        var gradient = gradientGo.AddComponent<Gradient>();
+        var icon = UiKit.Sprite("Icon", sign.transform, Sprites.TypeButtons[0], 150, 150);
+
+        var box = door.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = V(w, 4f, 1f);
+        box.center = V(0, 2f, 0);
+
+        var gate = door.AddComponent<porte>();
+        gate.enabled = false;
+        gate.renderers.Add(panelRenderer);
+        gate.imageDoor = icon;
+        gate.gradientPlane = gradient;
+        gate.ContentCollactable = HiddenRow(p + 0.012, x).transform;
+        return gate;
+    }
+
+    /// <summary>A pick-up spawner behind a door; its copies stay hidden until the right door is passed.</summary>
+    private GameObject HiddenRow(double from, float x)
+    {
+        var go = new GameObject(Next("Collactables"));
+        var spawner = go.AddComponent<ObjectSpawner>();
+        spawner.spline = _spline;
+        spawner.spawnCount = 0;
+        spawner.clipFrom = from;
+        spawner.clipTo = from + 0.05;
+        spawner.minOffset = spawner.maxOffset = new Vector2(x, 0.6f);
+        return go;
+    }
+
+    // ---- open rows, diamonds, obstacles ----
+
+    /// <summary>A row of pick-ups of the level's type, filled at level start ("GoodCollectables").</summary>
+    private void Row(double p, float x, bool open)
+    {
+        var go = new GameObject(Next("GoodCollectables")) { tag = "GoodCollectables" };
+        var spawner = go.AddComponent<ObjectSpawner>();
+        spawner.spline = _spline;
+        spawner.spawnCount = 0;
+        spawner.clipFrom = p;
+        spawner.clipTo = p + 0.04;
+        spawner.minOffset = spawner.maxOffset = new Vector2(x, 0.6f);
+        _ = open;
+    }
+
+    private void Diamonds(double p, float x)
+    {
+        var go = new GameObject(Next("DiamondArc"));
+        var spawner = go.AddComponent<ObjectSpawner>();
+        spawner.spline = _spline;
+        spawner.templates = new List<Template> { _diamond };
+        spawner.spawnCount = 8;
+        spawner.clipFrom = p;
+        spawner.clipTo = p + 0.03;
+        spawner.minOffset = spawner.maxOffset = new Vector2(x, 1.1f);
+        spawner.Spawn();
+    }
+
+    private static readonly Material Crate = Solid("Crate", Color.FromHex(0xFF5E7A));
+    private static readonly Material CrateStripe = Solid("CrateStripe", Color.FromHex(0xFFE45E));
+
+    /// <summary>A spiky block that kills on contact; on later levels it may sweep across the track.</summary>
+    private void Obstacle(double p, float x, int levelStart, int levelMax, bool sliding)
+    {
+        var holder = new GameObject(Next("Obstacle"));
+        var spawner = holder.AddComponent<ObjectSpawner>();
+        spawner.spline = _spline;
+        spawner.templates = new List<Template> { ObstacleBlock };
+        spawner.spawnCount = 1;
+        spawner.clipFrom = spawner.clipTo = p;
+        spawner.minOffset = spawner.maxOffset = new Vector2(x, 0f);
+        spawner.Spawn();
+        var o = holder.AddComponent<Obstacle>();
+        o.levelStart = levelStart;
+        o.levelMax = levelMax;
+        o.stayHere = sliding;
+        var slide = holder.AddComponent<MoveSpline>();
+        slide.objController = spawner;
+        slide.largeur = _half - 1f;
+        slide.speed = 3.5f;
+        slide.enabled = false;
+    }
+
+    private static readonly Template ObstacleBlock = new("ObstacleBlock", () =>
+    {
+        var go = new GameObject("ObstacleBlock") { tag = "Obstacles" };
+        Part(go.transform, "Block", MeshFactory.Box, Crate, V(0, 0.9f, 0), V(2.2f, 1.8f, 1.2f), shadow: true);
+        Part(go.transform, "Stripe", MeshFactory.Box, CrateStripe, V(0, 0.9f, -0.61f), V(2.25f, 0.35f, 0.05f));
+        foreach (var s in new[] { -0.7f, 0f, 0.7f })
+            Part(go.transform, "Spike", MeshFactory.Cone, CrateStripe, V(s, 2.1f, 0), V(0.28f, 0.45f, 0.28f));
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = V(2.2f, 1.8f, 1.2f);
+        box.center = V(0, 0.9f, 0);
+        return go;
+    });
+
+    // ---- monster gates ----
+
+    private static readonly Material PlusVeil = new("PlusVeil", Color.FromHex(0x35D49A).WithAlpha(0.55f)) { transparent = true };
+    private static readonly Material MinusVeil = new("MinusVeil", Color.FromHex(0xFF4F5E).WithAlpha(0.55f)) { transparent = true };
+
+    private void MonsterGate(double p, float x)
+    {
+        var holder = new GameObject(Next("MonsterGate"));
+        var spawner = holder.AddComponent<ObjectSpawner>();
+        spawner.spline = _spline;
+        float w = _half - 0.4f;
+        spawner.templates = new List<Template> { new("PorteMon", () => MonsterGateBody(w)) };
+        spawner.spawnCount = 1;
+        spawner.clipFrom = spawner.clipTo = p;
+        spawner.minOffset = spawner.maxOffset = new Vector2(x, 0f);
+        spawner.Spawn();
+    }
+
+    private static GameObject MonsterGateBody(float w)
+    {
+        var go = new GameObject("PorteMon");
+        var veil = Part(go.transform, "Veil", MeshFactory.Box, PlusVeil, V(0, 1.7f, 0), V(w, 3.2f, 0.15f));
+        foreach (var s in new[] { -1f, 1f }) Part(go.transform, "Post", MeshFactory.Cylinder, GateFrame, V(s * (w * 0.5f + 0.12f), 1.8f, 0), V(0.26f, 1.8f, 0.26f), shadow: true);
+        var label = UiKit.Canvas("Label");
+        label.transform.SetParent(go.transform, worldPositionStays: false);
+        label.transform.localPosition = V(0, 4.1f, 0);
+        var c = label.GetComponent<Canvas>()!;
+        c.worldSpace = true;
+        c.worldSize = new Vector2(220, 90);
+        c.worldUnitsPerCanvasUnit = 0.014f;
+        var vars = go.AddComponent<VarsManager>();
+        vars.txtMsh = MainCanvas.Rich("Count", label.transform, "+30", 72, Color.white);
+        vars.txtMsh.rectTransform.Stretch();
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = V(w, 3.4f, 0.8f);
+        box.center = V(0, 1.7f, 0);
+        var gate = go.AddComponent<PorteMon>();
+        gate.fog = veil.GetComponent<MeshRenderer>();
+        gate.mats = new List<Material> { PlusVeil, MinusVeil };
+        return go;
+    }
+
+    // ---- evolution gates ----
+
+    private static readonly Material EvolveVeil = new("EvolveVeil", Color.FromHex(0xB36BFF).WithAlpha(0.6f)) { transparent = true };
+    private static readonly Material DevolveVeil = new("DevolveVeil", Color.FromHex(0x6B7390).WithAlpha(0.6f)) { transparent = true };
+
+    private void EvolutionGate(double p, bool up, bool second)
+    {
+        var root = Place(new GameObject(Next("EvolutionGate")), p, up ? 0f : _half * 0.5f);
+        var door = new GameObject("Door") { tag = "Porte" };
+        door.transform.SetParent(root.transform, worldPositionStays: false);
+        float w = up ? _half * 2f - 0.6f : _half - 0.4f;
+        Part(door.transform, "Veil", MeshFactory.Box, up ? EvolveVeil : DevolveVeil, V(0, 1.8f, 0), V(w, 3.4f, 0.15f));
+        Part(door.transform, "Arch", MeshFactory.Torus, GateFrame, V(0, 2.2f, 0), V(w * 0.55f, w * 0.55f, 1.2f), V(90, 0, 0));
+        var label = UiKit.Canvas("Label");
+        label.transform.SetParent(door.transform, worldPositionStays: false);
+        label.transform.localPosition = V(0, 4.3f, 0);
+        var c = label.GetComponent<Canvas>()!;
+        c.worldSpace = true;
+        c.worldSize = new Vector2(300, 80);
+        c.worldUnitsPerCanvasUnit = 0.014f;
+        var text = MainCanvas.Rich("Caption", label.transform, up ? "EVOLVE ▲" : "DEVOLVE ▼", 56, up ? UiKit.Sun : Color.FromHex(0xC9CEE0));
+        text.rectTransform.Stretch();
+        var box = door.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = V(w, 4f, 1f);
+        box.center = V(0, 2f, 0);
+        var gate = door.AddComponent<porte>();
+        gate.EvolutionDoor = true;
+        gate.evolveUp = up;
+        gate.secondDoor = second;
+        gate.doors.Add(door);
+    }
+
+    // ---- monsters ----
+
+    private static readonly CreatureDesign TrackLook = new("Grumpkin", BodyPlan.Hopper, 2, Color.FromHex(0x8A5CFF), Color.FromHex(0xE9DDFF), Color.FromHex(0xFF4FA0), "", "", 10, 5, 1, 6);
+    private static readonly CreatureDesign DoorLook = new("Gatekeeper", BodyPlan.Crab, 2, Color.FromHex(0x4C5670), Color.FromHex(0xC7D0E8), Color.FromHex(0xFFB02E), "", "", 10, 5, 1, 6);
+
+    private void TrackMonster(double p, float x)
+    {
+        var landing = Place(new GameObject(Next("Landing")), Math.Min(1, p + 0.03), x > 0 ? _half + 6f : -_half - 6f);
+        var m = MonsterModels.TrackMonster(Next("TrackMonster"), TrackLook, landing.transform);
+        Place(m, p, x);
+        m.transform.localScale = S(1.3f);
+    }
+
+    /// <summary>A monster coming down the track behind a door with a hit counter: the creature shoots the door open.</summary>
+    private void DoorMonster(double p)
+    {
+        var m = MonsterModels.TrackMonster(Next("DoorMonster"), DoorLook, null);
+        var follower = m.AddComponent<SplineFollower>();
+        follower.spline = _backwards;
+        follower.follow = false;
+        follower.followSpeed = 3f;
+        double q = 1 - p;
+        follower.SetPercent(q);
+        // It comes towards the creature: its model faces the way it runs.
+        if (m.transform.Find("Model") is { } model) model.localRotation = System.Numerics.Quaternion.Identity;
+        var monster = m.GetComponent<Monster>()!;
+        monster.doorMonster = true;
+        var vars = m.GetComponent<VarsManager>()!;
+        vars.multiplier = 4f;
+        var carrier = new GameObject("DoorCarrier");
+        var positioner = carrier.AddComponent<SplinePositioner>();
+        positioner.spline = _backwards;
+        positioner.SetPercent(q + 0.07);
+        var door = Part(carrier.transform, "Door", MeshFactory.Box, Solid("Door", Color.FromHex(0x7A5230)), V(0, 1.8f, 0), V(_half * 2f - 0.4f, 3.6f, 0.5f), shadow: true);
+        Part(door.transform, "Planks", MeshFactory.Box, Solid("Planks", Color.FromHex(0xA8743F)), V(0, 0, -0.55f), V(0.9f, 0.15f, 0.1f));
+        var counterCanvas = UiKit.Canvas("Counter");
+        counterCanvas.transform.SetParent(carrier.transform, worldPositionStays: false);
+        counterCanvas.transform.localPosition = V(0, 4.4f, 0);
+        var c = counterCanvas.GetComponent<Canvas>()!;
+        c.worldSpace = true;
+        c.worldSize = new Vector2(140, 100);
+        c.worldUnitsPerCanvasUnit = 0.016f;
+        UiKit.Panel("Back", counterCanvas.transform, UiKit.Shade, radius: 30).rectTransform.Stretch();
+        monster.levelMonsterTxt = MainCanvas.Rich("Hits", counterCanvas.transform, "3", 80, Color.white);
+        monster.levelMonsterTxt.rectTransform.Stretch();
+        UiClips.Animate(monster.levelMonsterTxt.gameObject, false, UiClips.Pop);
+        monster.door = door;
+        vars.obj1 = carrier;
+        _gm.splineOpponents.Add(m);
+        _gm.monstersGame.Add(m);
+    }
+
+    // ---- element-type cards ----
+
+    private void Cards(double p)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            var spot = Place(new GameObject(Next("TypeCard")), p + i * 0.012, (i == 0 ? -1 : 1) * (_half + 1.8f), 0f);
+            var card = spot.AddComponent<TypeInstance>();
+            card.order = i;
+            var f = At(p).forward;
+            card.rota = new Vector3(0, MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg + 180f, 0);
+        }
+    }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Evorun.Platform;
+using Evorun.Platform.UI;
+
+namespace Evorun.Content.UI;
+
+/// <summary>The widgets of "CanvasMain" the level controller is wired to.</summary>
+public sealed record MainCanvasParts(
+    GameObject root, Text diamondText, GameObject diamondIcon, Image flyingDiamond, Scrollbar typeBar, GameObject levelCaption);
+
+/// <summary>
+/// "CanvasMain": the heads-up display of a run. Diamonds top right, the level caption and the element-type
+/// gauge at the top, the upgrade buttons and the collection button at the bottom before the run, the
+/// evolve-final offer and the life bar at the end of the track.
+/// </summary>
+public static class MainCanvas
+{
+    public static MainCanvasParts Build()
+    {
+        var root = UiKit.Canvas("CanvasMain", sortingOrder: 10);
+        var vars = root.AddComponent<VarsManager>();
+
+        // Diamond counter.
+        var counter = UiKit.Panel("DiamondCounter", root.transform, UiKit.Shade, radius: 24, shadow: true);
+        counter.rectTransform.Place(1f, 0f, 170, 54, -100, 46);
+        var icon = UiKit.Sprite("DiamondIcon", counter.transform, Sprites.Diamond, 44, 44);
+        icon.rectTransform.Place(0f, 0.5f, 44, 44, 28, 0);
+        var diamondText = UiKit.Label("DiamondText", counter.transform, "0", 32, Color.white, TextAlign.Right, bold: true);
+        diamondText.rectTransform.Place(0.5f, 0.5f, 100, 44, 18, 0);
+        UiClips.Animate(diamondText.gameObject, false, UiClips.Pop);
+        var flying = UiKit.Sprite("FlyingDiamond", root.transform, Sprites.Diamond, 40, 40);
+        flying.gameObject.SetActive(false);
+        var burstGo = UiKit.Node("DiamondBurst", root.transform);
+        UiKit.Rect(burstGo).Place(1f, 0f, 10, 10, -130, 46);
+        var burst = burstGo.AddComponent<UIParticleBurst>();
+        vars.particlesUI = burstGo;
+        _ = burst;
+
+        // Level caption: touching it opens the debug panel in creative mode.
+        var caption = UiKit.Panel("lvlBack", root.transform, UiKit.Shade, radius: 22, shadow: true);
+        caption.rectTransform.Place(0.5f, 0f, 210, 50, 0, 46);
+        var lvl = UiKit.Label("lvl", root.transform, "LEVEL 1", 34, Color.white, bold: true, outline: true);
+        lvl.rectTransform.Place(0.5f, 0f, 210, 50, 0, 46);
+        lvl.raycastTarget = true;
+        lvl.gameObject.AddComponent<Button>();
+
+        // The element-type gauge: the level's type icon and how much shooting it has left.
+        var typeGo = UiKit.Node("TypeBar", root.transform);
+        UiKit.Rect(typeGo).Place(0.5f, 0f, 300, 26, 14, 100);
+        var typeBar = typeGo.AddComponent<Scrollbar>();
+        typeBar.size = 1f;
+        typeBar.interactable = false;
+        typeBar.trackColor = new Color(0, 0, 0, 0.35f);
+        var typeVars = typeGo.AddComponent<VarsManager>();
+        var typeIcon = UiKit.Sprite("TypeIcon", typeGo.transform, Sprites.TypeButtons[0], 52, 52);
+        typeIcon.rectTransform.Place(0f, 0.5f, 52, 52, -30, 0);
+        typeVars.img1 = typeIcon;
+
+        BuildRunHud(root, vars);
+        BuildSideButtons(root, vars);
+        BuildUpgradeCaption(root, vars);
+        BuildEvolveOffer(root, vars);
+        BuildLifeBar(root, vars);
+
+        return new MainCanvasParts(root, diamondText, icon.gameObject, flying, typeBar, lvl.gameObject);
+    }
+
+    /// <summary>obj2: the fight's life numbers, over the life bar.</summary>
+    private static void BuildRunHud(GameObject root, VarsManager vars)
+    {
+        var hud = UiKit.Node("RunHud", root.transform);
+        UiKit.Rect(hud).Stretch();
+        var hv = hud.AddComponent<VarsManager>();
+        hv.txt4 = UiKit.Label("PlayerLife", hud.transform, "", 26, Color.white, TextAlign.Left, bold: true, outline: true);
+        hv.txt4.rectTransform.Place(0.5f, 1f, 120, 36, -170, -112);
+        hv.txt3 = UiKit.Label("FinalLife", hud.transform, "", 26, Color.white, TextAlign.Right, bold: true, outline: true);
+        hv.txt3.rectTransform.Place(0.5f, 0f, 120, 36, 170, 214);
+        vars.obj2 = hud;
+    }
+
+    /// <summary>obj3: the level and earnings upgrades and the collection button, shown before the run.</summary>
+    private static void BuildSideButtons(GameObject root, VarsManager vars)
+    {
+        var group = UiKit.Node("SideButtons", root.transform);
+        UiKit.Rect(group).Stretch();
+        var gv = group.AddComponent<VarsManager>();
+        UiClips.Animate(group, false, UiClips.Pop);
+        gv.obj1 = UpgradeButton(group.transform, "LevelUpgrade", "LEVEL", 0.27f, UiKit.Sky);
+        gv.obj3 = UpgradeButton(group.transform, "EarningsUpgrade", "EARNINGS", 0.73f, UiKit.Mint);
+
+        var collection = UiKit.Panel("CollectionButton", group.transform, UiKit.Cream, radius: 30, shadow: true, catchesPointer: true);
+        collection.rectTransform.Place(0f, 0f, 96, 96, 64, 170);
+        collection.gameObject.AddComponent<Button>();
+        var cv = collection.gameObject.AddComponent<VarsManager>();
+        cv.img1 = UiKit.Sprite("Picture", collection.transform, Sprites.Picture("Para"), 80, 80);
+        cv.img1.raycastTarget = false;
+        var badge = UiKit.Panel("Badge", collection.transform, UiKit.Coral, radius: 16, shadow: true);
+        badge.rectTransform.Place(1f, 0f, 34, 34, -4, 4);
+        var count = UiKit.Label("Count", badge.transform, "1", 22, Color.white, bold: true);
+        count.rectTransform.Stretch();
+        badge.gameObject.SetActive(false);
+        cv.obj1 = badge.gameObject;
+        gv.obj4 = collection.gameObject;
+
+        var start = UiKit.Label("TapToPlay", group.transform, "TAP TO RUN", 40, Color.white, bold: true, outline: true);
+        start.rectTransform.Place(0.5f, 0.6f, 400, 60);
+        UiClips.Animate(start.gameObject, true, UiClips.Pulse);
+        gv.obj5 = start.gameObject;
+        vars.obj3 = group;
+    }
+
+    private static GameObject UpgradeButton(Transform parent, string name, string title, float x, Color color)
+    {
+        var img = UiKit.Panel(name, parent, color, radius: 28, shadow: true, catchesPointer: true);
+        img.rectTransform.Place(x, 1f, 200, 150, 0, -110);
+        var button = img.gameObject.AddComponent<Button>();
+        button.interactable = true;
+        var v = img.gameObject.AddComponent<VarsManager>();
+        UiKit.Label("Title", img.transform, title, 22, Color.white.WithAlpha(0.9f), bold: true).rectTransform.Place(0.5f, 0f, 190, 30, 0, 22);
+        v.txtMsh = Rich("Value", img.transform, "Lvl.1", 38, Color.white);
+        v.txtMsh.rectTransform.Place(0.5f, 0.5f, 190, 50, 0, -6);
+        var price = UiKit.Panel("PricePill", img.transform, new Color(0, 0, 0, 0.28f), radius: 18);
+        price.rectTransform.Place(0.5f, 1f, 150, 38, 0, -28);
+        v.img1 = UiKit.Sprite("PriceIcon", price.transform, Sprites.Diamond, 28, 28);
+        v.img1.rectTransform.Place(0f, 0.5f, 28, 28, 22, 0);
+        v.txtMsh2 = Rich("Price", price.transform, "5", 26, Color.white);
+        v.txtMsh2.rectTransform.Place(0.5f, 0.5f, 110, 34, 14, 0);
+        v.sprite = Sprites.AdIcon;
+        UiClips.Animate(img.gameObject, false, UiClips.Pop);
+        return img.gameObject;
+    }
+
+    /// <summary>obj5: the caption over the upgrades, hidden on the first level.</summary>
+    private static void BuildUpgradeCaption(GameObject root, VarsManager vars)
+    {
+        var caption = UiKit.Label("UpgradesCaption", root.transform, "POWER UP BEFORE YOU RUN", 24, Color.white, bold: true, outline: true);
+        caption.rectTransform.Place(0.5f, 1f, 460, 36, 0, -205);
+        vars.obj5 = caption.gameObject;
+    }
+
+    /// <summary>obj4: the last evolution offered at the end of the track (btn1, btn2) or a fight as is (btn3).</summary>
+    private static void BuildEvolveOffer(GameObject root, VarsManager vars)
+    {
+        var offer = UiKit.Panel("EvolveOffer", root.transform, UiKit.Cream, radius: 36, shadow: true, catchesPointer: true);
+        offer.rectTransform.Place(0.5f, 0.5f, 480, 430, 0, 40);
+        var ov = offer.gameObject.AddComponent<VarsManager>();
+        UiKit.Label("Title", offer.transform, "EVOLVE FOR THE FIGHT?", 32, UiKit.Ink, bold: true).rectTransform.Place(0.5f, 0f, 460, 50, 0, 42);
+        ov.btn1 = Choice(offer.transform, "Choice1", -110);
+        ov.btn2 = Choice(offer.transform, "Choice2", 110);
+        ov.btn3 = UiKit.Button("FightNow", offer.transform, "FIGHT AS IS", UiKit.Coral, 260, 70, out _, 30);
+        ov.btn3.GetComponent<RectTransform>()!.Place(0.5f, 1f, 260, 70, 0, -52);
+        ov.btn3.gameObject.SetActive(false);
+        offer.gameObject.SetActive(false);
+        vars.obj4 = offer.gameObject;
+    }
+
+    private static Button Choice(Transform parent, string name, float dx)
+    {
+        var b = UiKit.Button(name, parent, "", UiKit.Sky, 200, 230, out var label, 24);
+        b.GetComponent<RectTransform>()!.Place(0.5f, 0.5f, 200, 230, dx, -10);
+        label.rectTransform.Place(0.5f, 1f, 190, 40, 0, -30);
+        label.text = "WATCH AD";
+        var v = b.gameObject.AddComponent<VarsManager>();
+        v.img1 = UiKit.Sprite("Picture", b.transform, Sprites.Picture("Bronto"), 150, 150);
+        v.img1.rectTransform.Place(0.5f, 0f, 150, 150, 0, 88);
+        v.img1.raycastTarget = false;
+        return b;
+    }
+
+    /// <summary>The bar that becomes the creature's life bar in the final fight.</summary>
+    private static void BuildLifeBar(GameObject root, VarsManager vars)
+    {
+        var barGo = UiKit.Node("LifeBar", root.transform);
+        UiKit.Rect(barGo).Place(0.5f, 1f, 400, 30, 20, -90);
+        var bar = barGo.AddComponent<Scrollbar>();
+        bar.size = 1f;
+        bar.handleColor = UiKit.Mint;
+        UiKit.Node("Sliding Area", barGo.transform);
+        var heart = UiKit.Sprite("Heart", barGo.transform, Sprites.Heart, 46, 46);
+        heart.rectTransform.Place(0f, 0.5f, 46, 46, -26, 0);
+        barGo.SetActive(false);
+        vars.scrollbar = bar;
+    }
+
+    public static RichText Rich(string name, Transform parent, string text, float size, Color color)
+    {
+        var go = UiKit.Node(name, parent);
+        var t = go.AddComponent<RichText>();
+        t.text = text; t.fontSize = size; t.color = color; t.bold = true; t.outline = true;
+        return t;
+    }
+}

@@ -1,0 +1,191 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Evorun.Cameras;
+using Evorun.Combat;
+using Evorun.Platform;
+using Evorun.Runner;
+using Evorun.State;
+
+namespace Evorun.Level;
+
+/// <summary>The final fight and what surrounds it: the trainer's throw, the arrival, the evolve-final offer, swapping the creature.</summary>
+public sealed partial class GameManager
+{
+    private Action? _fightWithoutEvolving;
+
+    /// <summary>The player's trainer releases its ball.</summary>
+    public IEnumerator Throw()
+    {
+        yield return new WaitForSeconds(0.2f);
+        if (ball is null) yield break;
+        ball.transform.SetParent(null);
+        if (ball.GetComponent<Rigidbody>() is { } body) body.useGravity = true;
+        monDresseur?.SimulateProjectile();
+    }
+
+    /// <summary>The creature has reached the end of the track (a track trigger calls this).</summary>
+    public void WaitMonster()
+    {
+        if (gameFinished) return;
+        var p = Player.instance;
+        var f = FonctionsBase.instance;
+        var state = DDOL.instance;
+        if (p is null || state is null) return;
+        if (bossLvl && evolutionStade > 2)
+        {
+            p.transform.localScale *= 2f;
+            if (explosionEvo.Count > 2) Instantiate(explosionEvo[2], p.transform.position, Quaternion.Identity);
+            f?.Vibration("medium");
+            f?.PlayShake(true);
+        }
+        p.Cible = finalMonster;
+        p.follower.followSpeed = 0f;
+        p.animSpeed = 0f;
+
+        mainScrollbar = MainVars?.scrollbar;
+        EndPanelVars?.btn2?.gameObject.SetActive(false);
+        if (CanvasFinal is not null) CanvasFinal.enabled = false;
+        mainScrollbar?.gameObject.SetActive(true);
+        typeScrollbar?.gameObject.SetActive(false);
+
+        p.canMove = false;
+        state.finalFight = 1;
+        f?.animatorCam?.SetTrigger("camSide");
+        if (evolutionStade > 0) UpdateSideCam();
+        if (p.Cible?.GetComponent<VarsManager>()?.obj1?.GetComponent<LookAt>() is { } label) label.specificCam = true;
+        if (LVLObj?.GetComponent<LookAt>() is { } lvlLabel) lvlLabel.specificCam = true;
+        sizeMonster = p.transform.localScale.X;
+
+        if (f is not null && f.canEvolve() && MainVars?.obj4 is { } offer)
+        {
+            offer.SetActive(true);
+            var fight = offer.GetComponent<VarsManager>()?.btn3;
+            if (fight is not null)
+            {
+                f.StartCoroutine(f.waitBeforeActive(fight.gameObject, 4f));
+                fight.onClick.RemoveAllListeners();
+                _fightWithoutEvolving ??= () => StartCoroutine(PrepareFight());
+                fight.onClick.AddListener(_fightWithoutEvolving);
+            }
+        }
+    }
+
+    public IEnumerator PrepareFight()
+    {
+        if (evolutionStade > 0) UpdateSideCam();
+        if (Exists(LVLObj)) Destroy(LVLObj);
+        var target = finalMonster?.GetComponent<Monster>();
+        finalMonster?.GetComponent<VarsManager>()?.obj1?.SetActive(false);
+        var bars = finalLifeBar?.GetComponent<VarsManager>();
+        if (bars is not null)
+        {
+            if (bars.txt2 is not null) bars.txt2.text = "LVL." + levelMonster;
+            if (bars.txt1 is not null) bars.txt1.text = "LVL." + (target?.level ?? 0f).ToString(CultureInfo.InvariantCulture);
+        }
+        MainVars?.obj4?.SetActive(false);
+        if (Player.instance is { } p) p.canShoot = true;
+        finalLifeBar?.SetActive(true);
+        yield return new WaitForSeconds(0.5f);
+        force = levelMonster;
+        if (Player.instance is { } p2) p2.attack = true;
+        var hint = DDOL.instance?.CanvasTuto;
+        if (hint is not null)
+        {
+            tuto = Instantiate(hint, Vector3.Zero, Quaternion.Identity);
+            if (tuto.GetComponent<VarsManager>()?.txt1 is { } t) t.text = "Tap to shoot !";
+        }
+    }
+
+    public void EvolveFinalToMonster()
+    {
+        if (DDOL.instance is { } s) s.finalFight = 2;
+        if (monsterEvolveFinal is not null) Player.instance?.EvolveToMonster(monsterEvolveFinal);
+        StartCoroutine(PrepareFight());
+    }
+
+    public void EvolveFinal()
+    {
+        if (DDOL.instance is { } s) s.finalFight = 2;
+        FonctionsBase.instance?.Evolution();
+        StartCoroutine(PrepareFight());
+    }
+
+    public void FinalStartFight(string text, bool flag) => StartCoroutine(PrepareFight());
+
+    /// <summary>The final monster is dead: the creature freezes in its victory pose and the win follows.</summary>
+    public void FinalCross()
+    {
+        var p = Player.instance;
+        if (p is not null)
+        {
+            p.follower.followSpeed = 0f;
+            p.canShoot = false;
+            p.attack = false;
+            p.isDead = true;
+            p.animSpeed = 0f;
+            p.anim?.SetBool("Win", true);
+            p.canMove = false;
+            p.anim?.SetBool("isAttacking", false);
+        }
+        MainVars?.obj2?.SetActive(false);
+        WinFX?.SetActive(true);
+        FonctionsBase.instance?.Vibration("medium");
+        StartCoroutine(WaitBeforeWin());
+    }
+
+    /// <summary>Moves the side camera out by the creature's size (each call adds).</summary>
+    public void UpdateSideCam()
+    {
+        var cam5 = FonctionsBase.instance?.cam5;
+        var p = Player.instance;
+        if (cam5 is null || p is null) return;
+        float s = p.transform.localScale.X;
+        cam5.body.followOffset += new Vector3(-2f * s, 2f * s, s);
+    }
+
+    /// <summary>Replaces the creature by another form at the same place on the track.</summary>
+    public void ChangePlayer(string name)
+    {
+        var old = actualPlayer;
+        var oldPlayer = old?.GetComponent<Player>();
+        if (old is null || oldPlayer is null) return;
+        Debug.Log("PLACE TO PERCENT OF : " + old.name + " " + oldPlayer.follower.percent.ToString(CultureInfo.InvariantCulture));
+        var template = Resources.Load("Monsters/ToPlay/" + name);
+        if (template is null) return;
+        var copy = Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var newPlayer = copy.GetComponent<Player>();
+        var oldScale = old.transform.localScale;
+        if (newPlayer is not null)
+            copy.transform.localScale = oldScale.X < oldPlayer.scaleMax ? oldScale : new Vector3(newPlayer.scaleMax);
+        double p = oldPlayer.follower.percent;
+        copy.transform.position = old.transform.position;
+        var follower = copy.GetComponent<SplineFollower>();
+        if (follower is not null)
+        {
+            follower.spline = GameObject.Find("MainSpline")?.GetComponent<Spline>();
+            follower.motionOffset = oldPlayer.follower.motionOffset;
+        }
+        if (FonctionsBase.instance is { } f)
+            foreach (var cam in new[] { f.cam1, f.cam2, f.cam3, f.cam4 })
+                if (cam is not null) { cam.Follow = copy.transform; cam.LookAt = copy.transform; }
+        Destroy(old);
+        actualPlayer = copy;
+        follower?.SetPercent(p);
+    }
+
+    public void SetCamOn(GameObject target)
+    {
+        if (FonctionsBase.instance is not { } f) return;
+        foreach (var cam in new[] { f.cam1, f.cam2, f.cam3, f.cam4 })
+            if (cam is not null) { cam.Follow = target.transform; cam.LookAt = target.transform; }
+    }
+
+    public int FindIDMonsterByName(string name)
+    {
+        var catalogue = DDOL.instance?.TableauMonsters;
+        for (int i = 0; i < JsonTable.Count(catalogue); i++)
+            if (JsonTable.At(catalogue, i).TextIs("Name", name)) return i;
+        return -1;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Evorun.Platform;
+
+/// <summary>How a camera switch moves from the old view to the new one.</summary>
+public enum BlendStyle
+{
+    /// <summary>Jump to the new view at once.</summary>
+    Cut,
+    Linear,
+    /// <summary>Starts and ends gently (smoothstep), the default for the game's switches.</summary>
+    EaseInOut,
+}

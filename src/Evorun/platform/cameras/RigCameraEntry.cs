@@ -1,0 +1,4 @@
+namespace Evorun.Platform;
+
+/// <summary>One view of a state-driven rig: the animator state that shows it and the trigger that enters that state.</summary>
+public readonly record struct RigCameraEntry(string stateName, string triggerName, VirtualCamera camera);

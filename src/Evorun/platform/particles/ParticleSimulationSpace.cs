@@ -1,0 +1,4 @@
+namespace Evorun.Platform;
+
+/// <summary>Local particles move with their system; world particles stay where they were born.</summary>
+public enum ParticleSimulationSpace { Local, World }

@@ -1,0 +1,9 @@
+namespace Evorun.Platform;
+
+/// <summary>The three collider shapes the narrow phase knows.</summary>
+internal enum ShapeKind : byte
+{
+    Sphere,
+    Box,
+    Capsule,
+}

@@ -1,0 +1,7 @@
+namespace Evorun.Platform;
+
+/// <summary>Something a <see cref="RenderList{T}"/> holds: it remembers its slot for quick removal.</summary>
+public interface IRenderListMember
+{
+    internal int listIndex { get; set; }
+}

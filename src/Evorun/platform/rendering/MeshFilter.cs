@@ -1,0 +1,8 @@
+namespace Evorun.Platform;
+
+/// <summary>Holds the mesh a <see cref="MeshRenderer"/> on the same object draws.</summary>
+public sealed class MeshFilter : Component
+{
+    public Mesh? sharedMesh;
+    public Mesh? mesh { get => sharedMesh; set => sharedMesh = value; }
+}

@@ -1,0 +1,13 @@
+using Evorun.Platform;
+
+namespace Evorun.Runner;
+
+/// <summary>Keeps a spawner's values for the scenes that carry it.</summary>
+public sealed class OffsetSpiralMover : Component
+{
+    public ObjectSpawner? controller;
+    public float speed;
+    public int step;
+
+    protected internal override void Start() => controller = GetComponent<ObjectSpawner>();
+}
