@@ -1,6 +1,51 @@
+using Evorun.Desktop.Host;
+
 namespace Evorun.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int StartupFailureExitCode = 1, NoDisplayExitCode = 3;
+
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine(parsed.Error);
+            return parsed.ExitCode;
+        }
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (!options.Headless && DisplayCheck.WhyNoDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } why)
+        {
+            Console.Error.WriteLine(why);
+            return NoDisplayExitCode;
+        }
+
+        GameSession session;
+        HostPaths paths;
+        try
+        {
+            paths = HostPaths.From(options, DataFolder.Resolve());
+            paths.CreateFolders();
+            int seed = options.Seed ?? (options.Headless ? 1 : Environment.TickCount & int.MaxValue);
+            session = new GameSession(options, paths, seed, Console.Out);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine("evorun: cannot start: " + e.Message);
+            return StartupFailureExitCode;
+        }
+
+        using (session)
+        {
+            int code = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, paths);
+            session.Bench?.Print(Console.Out);
+            return code;
+        }
+    }
 }

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using Evorun.Autoplay;
+using Evorun.Content;
+using Evorun.Platform;
+using Evorun.State;
+
+namespace Evorun.Desktop.Host;
+
+/// <summary>
+/// One run of the game, shared by the window and the headless runner: starts the engine, feeds the bot,
+/// counts frames and ended levels, prints the level lines and keeps the bench figures.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public readonly Engine Engine;
+    public readonly HostOptions Options;
+    public readonly BenchRecorder? Bench;
+    private readonly AutoplayBot? _bot;
+    private readonly TextWriter _output;
+    private readonly Action<LevelReport> _onLevelEnded;
+    private readonly int? _frameLimit;
+    private Scene? _scene;
+    private int _sceneStartFrame, _levelStartFrame, _lastLevelEndFrame;
+    private DDOL? _adsAppliedTo;
+    private long _logicTicks, _allocAtFrameStart;
+
+    public int Frame { get; private set; }
+    public int LevelsEnded { get; private set; }
+
+    public GameSession(HostOptions options, HostPaths paths, int seed, TextWriter output)
+    {
+        Options = options;
+        _output = output;
+        _frameLimit = options.Frames ?? (options.Headless && options.Levels is null ? HostOptions.DefaultHeadlessFrames : null);
+        Engine = new Engine(new EngineOptions { seed = seed, prefsPath = paths.PrefsPath, logPath = paths.LogPath, devKeys = options.Dev });
+        Engine.Log.Write($"host: {(options.Headless ? "headless" : "window")}, seed {seed}, prefs {paths.PrefsPath}"
+            + (options.Ads ? $", ads on (fill {options.AdFill:0.##})" : ""));
+        if (options.Bench) Bench = new BenchRecorder();
+        _onLevelEnded = OnLevelEnded;
+        GameHooks.LevelEnded += _onLevelEnded;
+        GameSetup.Register(Engine);
+        Engine.LoadFirstScene(0);
+        if (options.Autoplay) _bot = new AutoplayBot(Engine);
+        NoticeSceneChange();
+    }
+
+    /// <summary>True once --frames or --levels is reached.</summary>
+    public bool Done => (_frameLimit is int f && Frame >= f) || (Options.Levels is int l && LevelsEnded >= l);
+
+    /// <summary>A headless --levels run (without --frames) whose current level has gone on far too long.</summary>
+    public bool Stalled => Options.Headless && Options.Levels is not null && Options.Frames is null
+        && Frame - _lastLevelEndFrame >= HostOptions.HeadlessFramesPerLevelLimit;
+
+    /// <summary>Before input: the bot's presses for the coming frame.</summary>
+    public void BeginFrame()
+    {
+        if (Bench is not null) _allocAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
+        _logicTicks = 0;
+        _bot?.Feed(Engine.InputSource);
+    }
+
+    public void Tick(float deltaTime)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        Engine.Tick(deltaTime);
+        _logicTicks += Stopwatch.GetTimestamp() - t0;
+    }
+
+    public void EndFrame()
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        Engine.EndFrame();
+        _logicTicks += Stopwatch.GetTimestamp() - t0;
+        Frame++;
+        // A frame that loaded a scene counts as the new scene's first, never as steady.
+        NoticeSceneChange();
+        bool steady = Frame - _sceneStartFrame > BenchRecorder.WarmUpFrames;
+        Bench?.RecordFrame(Stopwatch.GetElapsedTime(0, _logicTicks).TotalMilliseconds,
+            GC.GetAllocatedBytesForCurrentThread() - _allocAtFrameStart, steady);
+    }
+
+    private void NoticeSceneChange()
+    {
+        var scene = SceneManager.GetActiveScene();
+        if (ReferenceEquals(scene, _scene)) return;
+        _scene = scene;
+        _sceneStartFrame = Frame;
+        if (scene.buildIndex >= 1)
+        {
+            _levelStartFrame = Frame;
+            Bench?.RecordFirstLevel((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds);
+        }
+        // The boot scene makes a fresh game-state object (also after a reboot); it reads its ad switch at its first frame.
+        if (Options.Ads && DDOL.instance is { } state && state != _adsAppliedTo)
+        {
+            state.canPub = true;
+            _adsAppliedTo = state;
+        }
+    }
+
+    private void OnLevelEnded(LevelReport report)
+    {
+        LevelsEnded++;
+        _lastLevelEndFrame = Frame;
+        if (Options.Levels is null) return;
+        _output.WriteLine(LevelSummaryLine.Format(report, Frame + 1 - _levelStartFrame));
+        _output.Flush();
+    }
+
+    public void Dispose()
+    {
+        GameHooks.LevelEnded -= _onLevelEnded;
+        Engine.Dispose();
+    }
+}

@@ -1,0 +1,198 @@
+using System.Diagnostics;
+using System.Numerics;
+using Evorun.Desktop.Audio;
+using Evorun.Desktop.Render3D;
+using Evorun.Desktop.UI;
+using Evorun.Platform;
+using Raylib_cs;
+
+namespace Evorun.Desktop.Host;
+
+/// <summary>The game in a resizable portrait window: input in, a frame of the engine, the 3D view and the UI out.</summary>
+public static class WindowHost
+{
+    public const string Title = "Evorun";
+
+    public static int Run(GameSession session, HostPaths paths)
+    {
+        var engine = session.Engine;
+        var options = session.Options;
+        var log = engine.Log;
+        var settings = DesktopSettings.Load(paths.SettingsPath, log.Write);
+
+        RaylibLog.Install(log);
+        var flags = ConfigFlags.ResizableWindow;
+        // Bench runs draw as fast as they can so the drawing figure is the drawing, not the wait for the screen.
+        if (!options.Bench) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("evorun: cannot open a window (see the log: " + paths.LogPath + ")");
+            return Program.StartupFailureExitCode;
+        }
+
+        int result = 0;
+        try
+        {
+            result = Loop(session, settings, paths);
+        }
+        finally
+        {
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindow(settings);
+            settings.Save(paths.SettingsPath, log.Write);
+            Raylib.CloseWindow();
+        }
+        return result;
+    }
+
+    private static int Loop(GameSession session, DesktopSettings settings, HostPaths paths)
+    {
+        var engine = session.Engine;
+        var options = session.Options;
+        var log = engine.Log;
+
+        Raylib.SetWindowMinSize(180, 320);
+        PlaceWindow(settings);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.Bench ? 0 : 60);
+        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        using var audio = new SoundPlayer(log) { Muted = settings.SoundMuted };
+        if (audio.Ready) engine.Services.Audio.Player = audio.Play;
+        using var ui = new UiRenderer(log);
+        using var world = new WorldRenderer();
+        var background = new CameraBackground();
+        string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
+
+        while (!Raylib.WindowShouldClose() && !session.Done)
+        {
+            float dt = Raylib.GetFrameTime();
+            if (dt <= 0f) dt = 1f / 60f;
+
+            session.BeginFrame();
+            InputFeeder.Feed(engine.InputSource, pointer: !options.Autoplay);
+            HostKeys(settings, audio, paths, log);
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindow(settings);
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+            session.Tick(dt);
+
+            long t0 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(UiColor.From(background.Current()));
+            world.Draw(engine);
+            ui.Draw(engine);
+            bool shot = screenshot is not null && session.Frame + 1 == options.AtFrame;
+            if (shot && !SaveScreenshot(screenshot!, log))
+            {
+                Raylib.EndDrawing();
+                return Program.StartupFailureExitCode;
+            }
+            Raylib.EndDrawing();
+            session.Bench?.RecordDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+
+            session.EndFrame();
+            if (shot) return 0;
+        }
+
+        if (screenshot is not null)
+        {
+            Console.Error.WriteLine($"evorun: the run ended at frame {session.Frame}, before frame {options.AtFrame}; no screenshot saved");
+            return Program.StartupFailureExitCode;
+        }
+        return 0;
+    }
+
+    private static void HostKeys(DesktopSettings settings, SoundPlayer audio, HostPaths paths, LogSink log)
+    {
+        bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11)
+            || (InputFeeder.AltHeld && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
+        if (toggle)
+        {
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindow(settings);
+            Raylib.ToggleBorderlessWindowed();
+            settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            settings.Save(paths.SettingsPath, log.Write);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        {
+            bool mute = !settings.SoundMuted;
+            settings.SoundMuted = settings.MusicMuted = audio.Muted = mute;
+            log.Write(mute ? "audio: muted" : "audio: sound on");
+            settings.Save(paths.SettingsPath, log.Write);
+        }
+    }
+
+    /// <summary>Keeps the windowed size and place, so the next launch opens where this one was.</summary>
+    private static void RememberWindow(DesktopSettings settings)
+    {
+        settings.WindowWidth = Math.Clamp(Raylib.GetScreenWidth(), DesktopSettings.MinimumSize, DesktopSettings.MaximumSize);
+        settings.WindowHeight = Math.Clamp(Raylib.GetScreenHeight(), DesktopSettings.MinimumSize, DesktopSettings.MaximumSize);
+        var p = Raylib.GetWindowPosition();
+        settings.WindowX = (int)p.X;
+        settings.WindowY = (int)p.Y;
+    }
+
+    /// <summary>
+    /// Shrunk to fit the monitor (keeping its shape) when it would not, then back where it was when that
+    /// place is still on a monitor; else where the window system put it.
+    /// </summary>
+    private static void PlaceWindow(DesktopSettings settings)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0)
+        {
+            float fit = MathF.Min(1f, MathF.Min(mw * 0.95f / settings.WindowWidth, mh * 0.9f / settings.WindowHeight));
+            if (fit < 1f)
+            {
+                settings.WindowWidth = Math.Max(DesktopSettings.MinimumSize, (int)(settings.WindowWidth * fit));
+                settings.WindowHeight = Math.Max(DesktopSettings.MinimumSize, (int)(settings.WindowHeight * fit));
+                Raylib.SetWindowSize(settings.WindowWidth, settings.WindowHeight);
+                settings.WindowX = settings.WindowY = null;
+            }
+        }
+        if (settings.WindowX is not int x || settings.WindowY is not int y)
+        {
+            if (mw > 0 && mh > 0)
+            {
+                var origin = Raylib.GetMonitorPosition(monitor);
+                Raylib.SetWindowPosition((int)origin.X + (mw - settings.WindowWidth) / 2, (int)origin.Y + (mh - settings.WindowHeight) / 2);
+            }
+            return;
+        }
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var origin = Raylib.GetMonitorPosition(m);
+            var size = new Vector2(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+            if (x >= origin.X && y >= origin.Y && x + 40 <= origin.X + size.X && y + 40 <= origin.Y + size.Y)
+            {
+                Raylib.SetWindowPosition(x, y);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Reads the frame back after flushing the batch, and writes it as a PNG.</summary>
+    private static bool SaveScreenshot(string path, LogSink log)
+    {
+        Rlgl.DrawRenderBatchActive();
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"evorun: cannot write the screenshot {path}: {e.Message}");
+            return false;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok) Console.Error.WriteLine($"evorun: cannot write the screenshot {path}");
+        else log.Write("host: screenshot " + path);
+        return ok;
+    }
+}

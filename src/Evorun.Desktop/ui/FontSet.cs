@@ -1,0 +1,89 @@
+using Evorun.Platform;
+using Raylib_cs;
+
+namespace Evorun.Desktop.UI;
+
+/// <summary>
+/// The UI's fonts: a system sans (DejaVu Sans on Debian) in regular and bold, each rasterised at a small
+/// and a large size with mipmaps so any drawn size samples a close, smooth source; raylib's own font
+/// when no TTF is found.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    /// <summary>The title size (96 canvas units) with room for a window somewhat larger than the reference.</summary>
+    public const int LargeSize = 128;
+    public const int SmallSize = 48;
+
+    private readonly FontFace _regularSmall, _regularLarge, _boldSmall, _boldLarge;
+
+    private static readonly (string regular, string bold)[] Candidates =
+    {
+        ("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"),
+        ("/usr/share/fonts/TTF/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf"),
+        ("/usr/share/fonts/dejavu/DejaVuSans.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf"),
+        ("/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf", "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf"),
+        ("/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf"),
+        ("/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf", "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf"),
+        ("/System/Library/Fonts/Supplemental/Arial.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf"),
+        ("/Library/Fonts/Arial.ttf", "/Library/Fonts/Arial Bold.ttf"),
+        (@"C:\Windows\Fonts\segoeui.ttf", @"C:\Windows\Fonts\segoeuib.ttf"),
+        (@"C:\Windows\Fonts\arial.ttf", @"C:\Windows\Fonts\arialbd.ttf"),
+    };
+
+    public FontSet(LogSink log)
+    {
+        var codepoints = Codepoints();
+        foreach (var (regular, bold) in Candidates)
+        {
+            if (!File.Exists(regular)) continue;
+            var boldPath = File.Exists(bold) ? bold : regular;
+            _regularSmall = Load(regular, SmallSize, codepoints);
+            _regularLarge = Load(regular, LargeSize, codepoints);
+            _boldSmall = Load(boldPath, SmallSize, codepoints);
+            _boldLarge = Load(boldPath, LargeSize, codepoints);
+            log.Write($"ui: font {regular}" + (boldPath != regular ? $" and {boldPath}" : " (no bold face)"));
+            return;
+        }
+        log.Write("ui: no system TTF found; using raylib's built-in font");
+        var builtin = new FontFace(Raylib.GetFontDefault(), owned: false);
+        _regularSmall = _regularLarge = _boldSmall = _boldLarge = builtin;
+    }
+
+    public FontFace Pick(bool bold, float sizePx) => sizePx <= SmallSize * 1.1f
+        ? (bold ? _boldSmall : _regularSmall)
+        : (bold ? _boldLarge : _regularLarge);
+
+    private static FontFace Load(string path, int size, int[] codepoints)
+    {
+        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0) return new FontFace(Raylib.GetFontDefault(), owned: false);
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
+        return new FontFace(font, owned: true);
+    }
+
+    /// <summary>Latin-1 and the punctuation, arrows and symbols the game's texts use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[]
+        {
+            0x0152, 0x0153, 0x0178, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
+            0x2190, 0x2191, 0x2192, 0x2193, 0x221E, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x2605, 0x2606, 0x2665,
+            0x2713, 0x2714, 0x2715, 0x2716, 0x2764,
+        });
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        _regularSmall.Dispose();
+        _regularLarge.Dispose();
+        _boldSmall.Dispose();
+        _boldLarge.Dispose();
+    }
+}
