@@ -20,6 +20,9 @@ public sealed class Mesh
     /// <summary>Shared primitives refuse changes, so one careless edit cannot reshape every box in the game.</summary>
     public bool isReadOnly { get; private set; }
 
+    /// <summary>A coarser stand-in the renderer draws while the mesh covers only a few pixels.</summary>
+    public Mesh? lowDetail;
+
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private Vector3[] _normals = Array.Empty<Vector3>();
     private Vector2[] _uv = Array.Empty<Vector2>();

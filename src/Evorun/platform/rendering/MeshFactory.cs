@@ -22,7 +22,7 @@ public static class MeshFactory
     /// <summary>A capsule of diameter 1 and height 2 along Y.</summary>
     public static Mesh Capsule => CapsuleWith(12, 3);
     /// <summary>A ring in the XZ plane: centre-line radius 0.4, tube radius 0.1.</summary>
-    public static Mesh Torus => TorusWith(0.4f, 0.1f, 16, 8);
+    public static Mesh Torus => TorusWith(0.4f, 0.1f, 12, 6);
     /// <summary>A 1 x 1 square in XZ facing up.</summary>
     public static Mesh Plane => PlaneWith(1);
     /// <summary>A 1 x 1 square in XY facing -Z (towards a camera that looks along +Z).</summary>
@@ -33,28 +33,36 @@ public static class MeshFactory
     public static Mesh Star => Shared("Star", BuildStar);
 
     public static Mesh SphereWith(int segments, int rings) =>
-        Shared($"Sphere{segments}x{rings}", () => BuildSphere(Clamp(segments, 3), Clamp(rings, 2)));
+        Shared($"Sphere{segments}x{rings}", () => BuildSphere(Clamp(segments, 3), Clamp(rings, 2)),
+            segments > 6 ? () => SphereWith(6, 4) : null);
 
-    public static Mesh CylinderWith(int segments) => Shared($"Cylinder{segments}", () => BuildCylinder(Clamp(segments, 3)));
-    public static Mesh ConeWith(int segments) => Shared($"Cone{segments}", () => BuildCone(Clamp(segments, 3)));
+    public static Mesh CylinderWith(int segments) =>
+        Shared($"Cylinder{segments}", () => BuildCylinder(Clamp(segments, 3)), segments > 6 ? () => CylinderWith(6) : null);
+
+    public static Mesh ConeWith(int segments) =>
+        Shared($"Cone{segments}", () => BuildCone(Clamp(segments, 3)), segments > 6 ? () => ConeWith(6) : null);
 
     public static Mesh CapsuleWith(int segments, int capRings) =>
-        Shared($"Capsule{segments}x{capRings}", () => BuildCapsule(Clamp(segments, 3), Clamp(capRings, 1)));
+        Shared($"Capsule{segments}x{capRings}", () => BuildCapsule(Clamp(segments, 3), Clamp(capRings, 1)),
+            segments > 6 ? () => CapsuleWith(6, 1) : null);
 
     public static Mesh TorusWith(float radius, float tube, int segments, int sides) =>
-        Shared($"Torus{radius}/{tube}/{segments}x{sides}", () => BuildTorus(radius, tube, Clamp(segments, 3), Clamp(sides, 3)));
+        Shared($"Torus{radius}/{tube}/{segments}x{sides}", () => BuildTorus(radius, tube, Clamp(segments, 3), Clamp(sides, 3)),
+            segments > 8 ? () => TorusWith(radius, tube, 8, 4) : null);
 
     /// <summary>A 1 x 1 plane split into divisions x divisions cells (water, waved in the shader, needs the cells).</summary>
     public static Mesh PlaneWith(int divisions) => Shared($"Plane{divisions}", () => BuildPlane(Clamp(divisions, 1)));
 
     private static int Clamp(int v, int min) => Math.Max(v, min);
 
-    private static Mesh Shared(string key, Func<MeshBuilder> build)
+    private static Mesh Shared(string key, Func<MeshBuilder> build, Func<Mesh>? coarser = null)
     {
         lock (Gate)
         {
             if (Cache.TryGetValue(key, out var mesh)) return mesh;
-            mesh = build().ToMesh(key).MakeReadOnly();
+            mesh = build().ToMesh(key);
+            mesh.lowDetail = coarser?.Invoke();
+            mesh.MakeReadOnly();
             Cache[key] = mesh;
             return mesh;
         }
