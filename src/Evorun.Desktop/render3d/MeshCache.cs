@@ -80,7 +80,13 @@ internal sealed class MeshCache : IDisposable
                 rm.Colors[k * 4] = c.R; rm.Colors[k * 4 + 1] = c.G; rm.Colors[k * 4 + 2] = c.B; rm.Colors[k * 4 + 3] = c.A;
             }
         }
-        for (int t = 0; t < tris.Length; t++) rm.Indices[t] = (ushort)remap[tris[t]];
+        // Negating Z mirrors the mesh, which would show GL its back faces: swap two corners of each triangle.
+        for (int t = 0; t < tris.Length; t += 3)
+        {
+            rm.Indices[t] = (ushort)remap[tris[t]];
+            rm.Indices[t + 1] = (ushort)remap[tris[t + 2]];
+            rm.Indices[t + 2] = (ushort)remap[tris[t + 1]];
+        }
         Raylib.UploadMesh(ref rm, false);
         return rm;
     }

@@ -123,7 +123,10 @@ internal sealed class ParticlePainter
                 if (fog > 0) c = Platform.Color.Lerp(c, RenderSettings.fogColor.WithAlpha(c.a), fog);
                 var rc = RaylibSpace.Color(c);
                 Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
-                for (int j = 0; j < 3; j++) RaylibSpace.Vertex(pos + Vector3.Transform(corners[t * 3 + j], q) * size);
+                // Corners in mirrored order, as for uploaded meshes.
+                RaylibSpace.Vertex(pos + Vector3.Transform(corners[t * 3], q) * size);
+                RaylibSpace.Vertex(pos + Vector3.Transform(corners[t * 3 + 2], q) * size);
+                RaylibSpace.Vertex(pos + Vector3.Transform(corners[t * 3 + 1], q) * size);
             }
             Rlgl.End();
         }

@@ -5,8 +5,8 @@ namespace Evorun.Desktop.Render3D;
 
 /// <summary>
 /// The one crossing between the scene's left-handed world (+Z forward) and raylib's right-handed one:
-/// Z is negated, which also turns the scene's clockwise front faces into GL's counter-clockwise ones.
-/// Raylib also stores matrices transposed against System.Numerics.
+/// Z is negated. The mirror would turn every triangle inside out, so uploaded meshes have two corners
+/// of each triangle swapped. Raylib also stores matrices transposed against System.Numerics.
 /// </summary>
 internal static class RaylibSpace
 {

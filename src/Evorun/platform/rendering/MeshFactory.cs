@@ -22,7 +22,7 @@ public static class MeshFactory
     /// <summary>A capsule of diameter 1 and height 2 along Y.</summary>
     public static Mesh Capsule => CapsuleWith(12, 3);
     /// <summary>A ring in the XZ plane: centre-line radius 0.4, tube radius 0.1.</summary>
-    public static Mesh Torus => TorusWith(0.4f, 0.1f, 12, 6);
+    public static Mesh Torus => TorusWith(0.4f, 0.1f, 12, 8);
     /// <summary>A 1 x 1 square in XZ facing up.</summary>
     public static Mesh Plane => PlaneWith(1);
     /// <summary>A 1 x 1 square in XY facing -Z (towards a camera that looks along +Z).</summary>
