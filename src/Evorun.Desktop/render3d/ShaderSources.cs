@@ -150,7 +150,7 @@ out vec4 finalColor;
 void main()
 {
     vec2 d = fragUV * 2.0 - 1.0;
-    float a = 1.0 - smoothstep(0.35, 1.0, length(d));
+    float a = 1.0 - smoothstep(0.5, 1.0, length(d));
     float dist = length(viewPos - fragWorld);
     float fog = fogRange.z * clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
     finalColor = vec4(colDiffuse.rgb, colDiffuse.a * a * (1.0 - fog));

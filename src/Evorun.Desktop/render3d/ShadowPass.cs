@@ -8,7 +8,7 @@ namespace Evorun.Desktop.Render3D;
 internal sealed class ShadowPass
 {
     private const float Lift = 0.03f;
-    private static readonly Raylib_cs.Color Shade = new(20, 24, 40, 90);
+    private static readonly Raylib_cs.Color Shade = new(20, 24, 40, 120);
     private Matrix4x4[] _transforms = new Matrix4x4[64];
     private int _count;
 
