@@ -56,15 +56,44 @@ public sealed class UiRenderer : IDisposable
 
         engine.Ui.Sort();
         var canvases = engine.Ui.Canvases;
+        DrawWorldCanvases(canvases);
         float k = Canvas.ScaleFactor;
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (!canvas.isActiveAndEnabled) continue;
+            if (!canvas.isActiveAndEnabled || canvas.worldSpace) continue;
             DrawNode(canvas.gameObject, canvas.rootRect, k, Vector2.Zero, dim: false, root: true);
         }
 
         _batch.Flush();
+    }
+
+    private readonly List<(float depth, Canvas canvas, Vector2 centre, float k)> _world = new();
+
+    /// <summary>Labels and numbers placed in the 3D world: drawn under the screen's canvases, farthest first, sized by distance.</summary>
+    private void DrawWorldCanvases(IReadOnlyList<Canvas> canvases)
+    {
+        var cam = Camera.main;
+        if (cam is null) return;
+        _world.Clear();
+        float pixelsPerUnitAtOne = Screen.height / (2f * MathF.Tan(cam.fieldOfView * 0.5f * MathF.PI / 180f));
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.worldSpace || !canvas.isActiveAndEnabled) continue;
+            var screen = cam.WorldToScreenPoint(canvas.transform.position);
+            if (screen.Z <= cam.nearClipPlane || screen.Z > cam.farClipPlane) continue;
+            float k = canvas.worldUnitsPerCanvasUnit * canvas.transform.lossyScale.X * pixelsPerUnitAtOne / screen.Z;
+            if (k < 0.02f) continue;
+            _world.Add((screen.Z, canvas, new Vector2(screen.X, screen.Y), k));
+        }
+        _world.Sort(static (a, b) => b.depth.CompareTo(a.depth));
+        foreach (var (_, canvas, centre, k) in _world)
+        {
+            var root = canvas.rootRect;
+            var offset = centre - new Vector2(root.width, root.height) * 0.5f * k;
+            DrawNode(canvas.gameObject, root, k, offset, dim: false, root: true);
+        }
     }
 
     private void DrawNode(GameObject go, UiRect parentRect, float k, Vector2 offset, bool dim, bool root)
