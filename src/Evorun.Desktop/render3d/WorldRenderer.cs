@@ -18,6 +18,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly MeshPass _pass = new();
     private readonly ShadowPass _shadows = new();
+    private readonly HairMaskPass _hair = new();
     private readonly ParticlePainter _particles = new();
     private readonly TrailPainter _trails = new();
     private readonly PictureStudio _studio = new();
@@ -39,7 +40,10 @@ public sealed class WorldRenderer : IDisposable
         shaders.SetScene(light);
         _view.Begin();
         _shadows.Clear();
-        _pass.Collect(_view, _meshes, _shadows);
+        _hair.Clear();
+        _pass.Collect(_view, _meshes, _shadows, _hair);
+        _hair.Render(_view, shaders);
+        _pass.hairMask = _hair.active ? _hair.mask : null;
         _pass.DrawSolid(shaders, _textures, light);
         _shadows.Draw(shaders, _meshes, light);
         _pass.DrawOutlines(shaders, light, _view.height / 960f);
@@ -48,6 +52,8 @@ public sealed class WorldRenderer : IDisposable
         _trails.Draw(_view, _textures);
         _particles.Draw(_view, _textures);
         SceneView.End();
+        _hair.EndFrame();
+        _pass.hairMask = null;
 
         lastFrame = new RenderStats(_pass.drawCalls + (_shadows.count > 0 ? 1 : 0), _pass.triangles + _shadows.count * 2,
             _pass.visibleRenderers, _shadows.count, _particles.particlesDrawn, _meshes.Count);
@@ -69,6 +75,7 @@ public sealed class WorldRenderer : IDisposable
         // Without a window the GL context is gone, and with it everything it held.
         if (_shaders is null || !Raylib.IsWindowReady()) return;
         _studio.Dispose();
+        _hair.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shaders.Dispose();
