@@ -27,7 +27,7 @@ internal sealed class MeshPass
     public int drawCalls, triangles, visibleRenderers;
 
     /// <summary>Sorts this frame's renderers; culls by bounds against the view.</summary>
-    public void Collect(SceneView view, MeshCache meshes, ShadowPass shadows)
+    public void Collect(SceneView view, MeshCache meshes, ShadowPass shadows, HairMaskPass hair)
     {
         _frame++;
         _solidUsed.Clear(); _outlinesUsed.Clear(); _transparent.Clear();
@@ -45,13 +45,13 @@ internal sealed class MeshPass
             if (!view.SphereVisible(center, radius)) continue;
             visibleRenderers++;
             if (mesh.lowDetail is { } coarse && view.PixelRadius(center, radius) < LowDetailPixels) mesh = coarse;
-            AddRenderer(r, meshes.Get(mesh), world, center, view);
+            AddRenderer(r, meshes.Get(mesh), world, center, view, hair);
             if (r.castShadow) shadows.Add(r, mesh.bounds.Transformed(world));
         }
     }
 
     /// <summary>Adds one renderer unconditionally (the picture pass uses this too).</summary>
-    public void AddRenderer(Platform.Renderer r, GpuMesh gpu, in Matrix4x4 world, Vector3 center, SceneView view)
+    public void AddRenderer(Platform.Renderer r, GpuMesh gpu, in Matrix4x4 world, Vector3 center, SceneView view, HairMaskPass? hair)
     {
         var model = RaylibSpace.Model(world);
         int slots = r.materialCount;
@@ -63,6 +63,7 @@ internal sealed class MeshPass
                 _transparent.Add(new TransparentDraw { mesh = gpu, part = part, look = look, model = model, distanceSquared = Vector3.DistanceSquared(center, view.position) });
             else
                 Batch(_solid, _solidUsed, new BatchKey(gpu, part, look, default)).Add(model);
+            if (mat.hasHairShadowMaskPass) hair?.Add(gpu, part, model);
             if (mat.hasOutlinePass)
                 Batch(_outlines, _outlinesUsed, new BatchKey(gpu, part, default, new OutlineLook(mat.outlineColor, mat.outlineWidth, r.receiveFog))).Add(model);
         }
@@ -91,6 +92,9 @@ internal sealed class MeshPass
         }
         return batch;
     }
+
+    /// <summary>The hair mask surfaces read this frame, if one was drawn.</summary>
+    public Texture2D? hairMask;
 
     public void DrawSolid(ShaderSet shaders, TextureCache textures, in FrameLighting light)
     {
@@ -148,11 +152,13 @@ internal sealed class MeshPass
         Rlgl.EnableDepthMask();
     }
 
-    private static void Apply(SceneShader shader, in SurfaceLook look, TextureCache textures, in FrameLighting light)
+    private void Apply(SceneShader shader, in SurfaceLook look, TextureCache textures, in FrameLighting light)
     {
         shader.SetAlbedo(RaylibSpace.Color(look.color), textures.Get(look.main), look.second is null ? textures.White : textures.Get(look.second));
         shader.SetEmission(new Vector4(look.emission.r, look.emission.g, look.emission.b, look.emission.a));
-        shader.SetSurface(new Vector4(look.unlit ? 1 : 0, look.clip, look.wipe, 0));
+        bool shaded = look.hairShadow && hairMask is not null;
+        shader.SetMask(shaded ? hairMask!.Value : textures.White);
+        shader.SetSurface(new Vector4(look.unlit ? 1 : 0, look.clip, look.wipe, shaded ? 1 : 0));
         shader.SetWave(look.wave);
         shader.SetFog(look.fog ? light.fogRange : Vector3.Zero);
     }

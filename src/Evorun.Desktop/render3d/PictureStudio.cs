@@ -59,7 +59,7 @@ internal sealed class PictureStudio : IDisposable
             var mesh = r.mesh;
             if (!Shown(r, root) || mesh is null) continue;
             var world = r.transform.localToWorldMatrix;
-            _pass.AddRenderer(r, meshes.Get(mesh), world, Vector3.Transform(mesh.bounds.center, world), _view);
+            _pass.AddRenderer(r, meshes.Get(mesh), world, Vector3.Transform(mesh.bounds.center, world), _view, null);
         }
         _pass.DrawSolid(shaders, textures, light);
         _pass.DrawOutlines(shaders, light, 1f);

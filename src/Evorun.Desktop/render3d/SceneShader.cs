@@ -60,6 +60,9 @@ internal sealed unsafe class SceneShader : IDisposable
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = second;
     }
 
+    /// <summary>The screen mask read by surfaces that take the front-hair shadow.</summary>
+    public void SetMask(Texture2D mask) => material.Maps[(int)MaterialMapIndex.Normal].Texture = mask;
+
     private void SetVec2(int loc, Vector2 v) { if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec2); }
     private void SetVec3(int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3); }
     private void SetVec4(int loc, Vector4 v) { if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec4); }

@@ -3,7 +3,7 @@ namespace Evorun.Desktop.Render3D;
 /// <summary>The scene's programs, compiled once.</summary>
 internal sealed class ShaderSet : IDisposable
 {
-    public readonly SceneShader lit, litInstanced, outline, outlineInstanced, blob;
+    public readonly SceneShader lit, litInstanced, outline, outlineInstanced, blob, mask;
 
     public ShaderSet()
     {
@@ -12,17 +12,18 @@ internal sealed class ShaderSet : IDisposable
         outline = new SceneShader(ShaderSources.OutlineVertex(false), ShaderSources.OutlineFragment, false);
         outlineInstanced = new SceneShader(ShaderSources.OutlineVertex(true), ShaderSources.OutlineFragment, true);
         blob = new SceneShader(ShaderSources.BlobVertex, ShaderSources.BlobFragment, true);
+        mask = new SceneShader(ShaderSources.MaskVertex, ShaderSources.MaskFragment, false);
     }
 
     public void SetScene(in FrameLighting light)
     {
         lit.SetScene(light); litInstanced.SetScene(light);
         outline.SetScene(light); outlineInstanced.SetScene(light);
-        blob.SetScene(light);
+        blob.SetScene(light); mask.SetScene(light);
     }
 
     public void Dispose()
     {
-        lit.Dispose(); litInstanced.Dispose(); outline.Dispose(); outlineInstanced.Dispose(); blob.Dispose();
+        lit.Dispose(); litInstanced.Dispose(); outline.Dispose(); outlineInstanced.Dispose(); blob.Dispose(); mask.Dispose();
     }
 }

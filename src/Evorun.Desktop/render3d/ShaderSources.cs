@@ -66,8 +66,10 @@ uniform vec3 fogColor;
 uniform vec3 fogRange;
 uniform vec4 emission;
 uniform vec4 surface;
+uniform sampler2D texture2;
+uniform vec2 viewport;
 out vec4 finalColor;
-// surface: x unlit, y clip radius (0 off), z second-texture wipe (0..1, negative off)
+// surface: x unlit, y clip radius (0 off), z second-texture wipe (0..1, negative off), w reads the hair mask
 void main()
 {
     if (surface.y > 0.0 && length(fragLocal) > surface.y) discard;
@@ -90,6 +92,7 @@ void main()
         float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
         rgb = base.rgb * (ambient + sunColor * diffuse) + rim * 0.25 * (sunColor + base.rgb);
     }
+    if (surface.w > 0.5) rgb *= 1.0 - 0.45 * texture(texture2, gl_FragCoord.xy / viewport).r;
     rgb += emission.rgb * emission.a;
     float fog = fogRange.z * clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
     finalColor = vec4(mix(rgb, fogColor, fog), base.a);
@@ -126,6 +129,22 @@ void main()
     float fog = fogRange.z * clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
     finalColor = vec4(mix(colDiffuse.rgb, fogColor, fog), colDiffuse.a);
 }";
+
+    /// <summary>Front hair into the screen mask, nudged down the screen: the shadow it casts on the face.</summary>
+    public const string MaskVertex = Header + ModelMatrix + @"
+in vec3 vertexPosition;
+uniform vec2 viewport;
+uniform float outlineWidth;
+void main()
+{
+    vec4 clip = matProjection * matView * MODEL * vec4(vertexPosition, 1.0);
+    clip.y -= outlineWidth * 2.0 / viewport.y * clip.w;
+    gl_Position = clip;
+}";
+
+    public const string MaskFragment = Header + @"
+out vec4 finalColor;
+void main() { finalColor = vec4(1.0, 0.0, 0.0, 1.0); }";
 
     public const string BlobVertex = Header + "#define INSTANCED\n" + ModelMatrix + @"
 in vec3 vertexPosition;

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Evorun.Desktop.Render3D;
 
 /// <summary>
-/// Draws the 3D scene from the main camera: sky, solid meshes (instanced by mesh and look), blob
-/// shadows, outlines, blended meshes, trails and particles. GPU resources are made on first use,
+/// Draws the 3D scene from the main camera: front-hair mask, solid meshes (instanced by mesh and look),
+/// blob shadows, outlines, sky, blended meshes, trails and particles, softened while a depth-of-field
+/// override is active. GPU resources are made on first use,
 /// so the renderer may be created before the window opens.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
@@ -18,6 +19,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly MeshPass _pass = new();
     private readonly ShadowPass _shadows = new();
+    private readonly HairMaskPass _hair = new();
+    private readonly SoftFocus _focus = new();
     private readonly ParticlePainter _particles = new();
     private readonly TrailPainter _trails = new();
     private readonly PictureStudio _studio = new();
@@ -33,13 +36,18 @@ public sealed class WorldRenderer : IDisposable
         if (camera is null || !Raylib.IsWindowReady()) return;
         var shaders = EnsureGpu();
         _view.Set(camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        bool soft = PostProcessVolume.ActiveDepthOfField is not null;
+        if (soft) _focus.Begin(_view.width, _view.height);
         Raylib.ClearBackground(RaylibSpace.Color(camera.backgroundColor));
 
         var light = FrameLighting.From(_view, fog: true);
         shaders.SetScene(light);
         _view.Begin();
         _shadows.Clear();
-        _pass.Collect(_view, _meshes, _shadows);
+        _hair.Clear();
+        _pass.Collect(_view, _meshes, _shadows, _hair);
+        _hair.Render(_view, shaders);
+        _pass.hairMask = _hair.active ? _hair.mask : null;
         _pass.DrawSolid(shaders, _textures, light);
         _shadows.Draw(shaders, _meshes, light);
         _pass.DrawOutlines(shaders, light, _view.height / 960f);
@@ -48,6 +56,9 @@ public sealed class WorldRenderer : IDisposable
         _trails.Draw(_view, _textures);
         _particles.Draw(_view, _textures);
         SceneView.End();
+        _hair.EndFrame();
+        _pass.hairMask = null;
+        if (soft) _focus.End();
 
         lastFrame = new RenderStats(_pass.drawCalls + (_shadows.count > 0 ? 1 : 0), _pass.triangles + _shadows.count * 2,
             _pass.visibleRenderers, _shadows.count, _particles.particlesDrawn, _meshes.Count);
@@ -69,6 +80,8 @@ public sealed class WorldRenderer : IDisposable
         // Without a window the GL context is gone, and with it everything it held.
         if (_shaders is null || !Raylib.IsWindowReady()) return;
         _studio.Dispose();
+        _hair.Dispose();
+        _focus.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shaders.Dispose();

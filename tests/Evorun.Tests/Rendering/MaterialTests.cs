@@ -101,6 +101,8 @@ public class MaterialTests
         source.EnableKeyword("_EMISSION");
         source.transparent = true;
         source.doubleSided = true;
+        source.receivesHairShadow = true;
+        source.AddPass("HairShadowMask");
 
         var rim = new Material("rim");
         rim.SetFloat("_Old", 1f);
@@ -111,6 +113,7 @@ public class MaterialTests
         Assert.Equal(2f, rim.GetFloat("_Glow"));
         Assert.False(rim.HasProperty("_Old"));
         Assert.True(rim.emissionEnabled && rim.hasOutlinePass && rim.transparent && rim.doubleSided);
+        Assert.True(rim.receivesHairShadow && rim.hasHairShadowMaskPass);
         Assert.Equal(4f, rim.outlineWidth);
 
         rim.color = Color.green;
