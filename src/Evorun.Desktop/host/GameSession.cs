@@ -22,7 +22,7 @@ public sealed class GameSession : IDisposable
     private Scene? _scene;
     private int _sceneStartFrame, _levelStartFrame, _lastLevelEndFrame;
     private DDOL? _adsAppliedTo;
-    private long _logicTicks, _allocAtFrameStart;
+    private long _logicTicks, _logicAlloc;
 
     public int Frame { get; private set; }
     public int LevelsEnded { get; private set; }
@@ -54,29 +54,31 @@ public sealed class GameSession : IDisposable
     /// <summary>Before input: the bot's presses for the coming frame.</summary>
     public void BeginFrame()
     {
-        if (Bench is not null) _allocAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
         _logicTicks = 0;
+        _logicAlloc = 0;
         _bot?.Feed(Engine.InputSource);
     }
 
     public void Tick(float deltaTime)
     {
-        long t0 = Stopwatch.GetTimestamp();
+        long t0 = Stopwatch.GetTimestamp(), a0 = GC.GetAllocatedBytesForCurrentThread();
         Engine.Tick(deltaTime);
         _logicTicks += Stopwatch.GetTimestamp() - t0;
+        _logicAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
     }
 
     public void EndFrame()
     {
-        long t0 = Stopwatch.GetTimestamp();
+        long t0 = Stopwatch.GetTimestamp(), a0 = GC.GetAllocatedBytesForCurrentThread();
         Engine.EndFrame();
         _logicTicks += Stopwatch.GetTimestamp() - t0;
+        // Game logic only: the bot's looking and the drawing are not the game's per-frame cost.
+        _logicAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
         Frame++;
         // A frame that loaded a scene counts as the new scene's first, never as steady.
         NoticeSceneChange();
         bool steady = Frame - _sceneStartFrame > BenchRecorder.WarmUpFrames;
-        Bench?.RecordFrame(Stopwatch.GetElapsedTime(0, _logicTicks).TotalMilliseconds,
-            GC.GetAllocatedBytesForCurrentThread() - _allocAtFrameStart, steady);
+        Bench?.RecordFrame(Stopwatch.GetElapsedTime(0, _logicTicks).TotalMilliseconds, _logicAlloc, steady);
     }
 
     private void NoticeSceneChange()
