@@ -135,7 +135,7 @@ public static class WindowHost
     }
 
     /// <summary>
-    /// Shrunk to fit the monitor (keeping its shape) when it would not, then back where it was when that
+    /// Shrunk (keeping its shape) when it is larger than the monitor, then back where it was when that
     /// place is still on a monitor; else where the window system put it.
     /// </summary>
     private static void PlaceWindow(DesktopSettings settings)
@@ -144,9 +144,9 @@ public static class WindowHost
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         if (mw > 0 && mh > 0)
         {
-            float fit = MathF.Min(1f, MathF.Min(mw * 0.95f / settings.WindowWidth, mh * 0.9f / settings.WindowHeight));
-            if (fit < 1f)
+            if (settings.WindowWidth > mw || settings.WindowHeight > mh)
             {
+                float fit = MathF.Min(mw * 0.95f / settings.WindowWidth, mh * 0.9f / settings.WindowHeight);
                 settings.WindowWidth = Math.Max(DesktopSettings.MinimumSize, (int)(settings.WindowWidth * fit));
                 settings.WindowHeight = Math.Max(DesktopSettings.MinimumSize, (int)(settings.WindowHeight * fit));
                 Raylib.SetWindowSize(settings.WindowWidth, settings.WindowHeight);
