@@ -12,6 +12,7 @@ namespace Evorun.Desktop.Host;
 public static class WindowHost
 {
     public const string Title = "Evorun";
+    private static readonly Evorun.Platform.Color NoCameraBackground = Evorun.Platform.Color.FromHex(0x2A1E5C);
 
     public static int Run(GameSession session, HostPaths paths)
     {
@@ -60,9 +61,8 @@ public static class WindowHost
 
         using var audio = new SoundPlayer(log) { Muted = settings.SoundMuted };
         if (audio.Ready) engine.Services.Audio.Player = audio.Play;
-        using var ui = new UiRenderer(log);
         using var world = new WorldRenderer();
-        var background = new CameraBackground();
+        using var ui = new UiRenderer(log) { PictureProvider = new MonsterPictureSource().Get };
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
 
         while (!Raylib.WindowShouldClose() && !session.Done)
@@ -80,7 +80,7 @@ public static class WindowHost
 
             long t0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(UiColor.From(background.Current()));
+            Raylib.ClearBackground(UiColor.From(Camera.main?.backgroundColor ?? NoCameraBackground));
             world.Draw(engine);
             ui.Draw(engine);
             bool shot = screenshot is not null && session.Frame + 1 == options.AtFrame;

@@ -1,10 +1,90 @@
 using Evorun.Platform;
+using Raylib_cs;
 
 namespace Evorun.Desktop.Render3D;
 
-/// <summary>Draws the 3D scene from the main camera.</summary>
+/// <summary>
+/// Draws the 3D scene from the main camera: front-hair mask, solid meshes (instanced by mesh and look),
+/// blob shadows, outlines, sky, blended meshes, trails and particles, softened while a depth-of-field
+/// override is active. GPU resources are made on first use,
+/// so the renderer may be created before the window opens.
+/// </summary>
 public sealed class WorldRenderer : IDisposable
 {
-    public void Draw(Engine engine) { }
-    public void Dispose() { }
+    /// <summary>The renderer of the open window, which serves <see cref="MonsterPictures"/>.</summary>
+    public static WorldRenderer? Current { get; private set; }
+
+    private ShaderSet? _shaders;
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly MeshPass _pass = new();
+    private readonly ShadowPass _shadows = new();
+    private readonly HairMaskPass _hair = new();
+    private readonly SoftFocus _focus = new();
+    private readonly ParticlePainter _particles = new();
+    private readonly TrailPainter _trails = new();
+    private readonly PictureStudio _studio = new();
+    private readonly SceneView _view = new();
+
+    public RenderStats lastFrame { get; private set; }
+
+    public WorldRenderer() { Current = this; }
+
+    public void Draw(Engine engine)
+    {
+        var camera = Camera.main;
+        if (camera is null || !Raylib.IsWindowReady()) return;
+        var shaders = EnsureGpu();
+        _view.Set(camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        bool soft = PostProcessVolume.ActiveDepthOfField is not null;
+        if (soft) _focus.Begin(_view.width, _view.height);
+        Raylib.ClearBackground(RaylibSpace.Color(camera.backgroundColor));
+
+        var light = FrameLighting.From(_view, fog: true);
+        shaders.SetScene(light);
+        _view.Begin();
+        _shadows.Clear();
+        _hair.Clear();
+        _pass.Collect(_view, _meshes, _shadows, _hair);
+        _hair.Render(_view, shaders);
+        _pass.hairMask = _hair.active ? _hair.mask : null;
+        _pass.DrawSolid(shaders, _textures, light);
+        _shadows.Draw(shaders, _meshes, light);
+        _pass.DrawOutlines(shaders, light, _view.height / 960f);
+        SkyPainter.Draw(_view, camera);
+        _pass.DrawTransparent(shaders, _textures, light);
+        _trails.Draw(_view, _textures);
+        _particles.Draw(_view, _textures);
+        SceneView.End();
+        _hair.EndFrame();
+        _pass.hairMask = null;
+        if (soft) _focus.End();
+
+        lastFrame = new RenderStats(_pass.drawCalls + (_shadows.count > 0 ? 1 : 0), _pass.triangles + _shadows.count * 2,
+            _pass.visibleRenderers, _shadows.count, _particles.particlesDrawn, _meshes.Count);
+        _meshes.EndFrame();
+        _pass.Sweep();
+    }
+
+    internal Texture2D? Picture(string name, Func<GameObject?> build)
+    {
+        if (!Raylib.IsWindowReady()) return null;
+        return _studio.Get(name, build, EnsureGpu(), _meshes, _textures);
+    }
+
+    private ShaderSet EnsureGpu() => _shaders ??= new ShaderSet();
+
+    public void Dispose()
+    {
+        if (ReferenceEquals(Current, this)) Current = null;
+        // Without a window the GL context is gone, and with it everything it held.
+        if (_shaders is null || !Raylib.IsWindowReady()) return;
+        _studio.Dispose();
+        _hair.Dispose();
+        _focus.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shaders.Dispose();
+        _shaders = null;
+    }
 }

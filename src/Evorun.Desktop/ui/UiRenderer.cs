@@ -34,7 +34,6 @@ public sealed class UiRenderer : IDisposable
     private readonly Dictionary<Button, Spring> _buttons = new();
     private readonly List<WorldCard> _worldCards = new();
     private Scene? _scene;
-    private Camera? _camera;
 
     private struct Spring { public float value, velocity; }
 
@@ -67,7 +66,7 @@ public sealed class UiRenderer : IDisposable
     public void Draw(Engine engine)
     {
         var scene = SceneManager.GetActiveScene();
-        if (!ReferenceEquals(scene, _scene)) { _scene = scene; _buttons.Clear(); _camera = null; }
+        if (!ReferenceEquals(scene, _scene)) { _scene = scene; _buttons.Clear(); }
 
         engine.Ui.Sort();
         var canvases = engine.Ui.Canvases;
@@ -93,32 +92,24 @@ public sealed class UiRenderer : IDisposable
     private void PlaceWorldCards(IReadOnlyList<Canvas> canvases)
     {
         _worldCards.Clear();
-        if (!EngineObject.Exists(_camera) || !_camera!.isActiveAndEnabled)
-        {
-            _camera = null;
-            for (int i = 0; i < canvases.Count; i++)
-                if (canvases[i].worldSpace) { _camera = Camera.main; break; }
-            if (_camera is null) return;
-        }
-        var eye = _camera.transform;
-        var eyePos = eye.position;
-        var toView = Quaternion.Inverse(eye.rotation);
+        var cam = Camera.main;
+        if (cam is null) return;
         float width = Screen.width, height = Screen.height;
-        float focal = height / 2f / MathF.Tan(_camera.fieldOfView * (MathF.PI / 360f));
+        float pixelsPerUnitAtOne = height / (2f * MathF.Tan(cam.fieldOfView * (MathF.PI / 360f)));
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (!canvas.worldSpace || !canvas.isActiveAndEnabled) continue;
             var t = canvas.transform;
-            var local = Vector3.Transform(t.position - eyePos, toView);
-            if (local.Z <= _camera.nearClipPlane || local.Z > _camera.farClipPlane) continue;
+            var screen = cam.WorldToScreenPoint(t.position);
+            if (screen.Z <= cam.nearClipPlane || screen.Z > cam.farClipPlane) continue;
             var lossy = t.lossyScale;
-            float k = canvas.worldUnitsPerCanvasUnit * (MathF.Abs(lossy.X) + MathF.Abs(lossy.Y)) / 2f * focal / local.Z;
+            float k = canvas.worldUnitsPerCanvasUnit * (MathF.Abs(lossy.X) + MathF.Abs(lossy.Y)) / 2f * pixelsPerUnitAtOne / screen.Z;
             if (k < MinimumWorldScale) continue;
-            var centre = new Vector2(width / 2 + local.X * focal / local.Z, height / 2 - local.Y * focal / local.Z);
+            var centre = new Vector2(screen.X, screen.Y);
             var half = canvas.worldSize * (k / 2);
             if (centre.X + half.X < 0 || centre.X - half.X > width || centre.Y + half.Y < 0 || centre.Y - half.Y > height) continue;
-            _worldCards.Add(new WorldCard { canvas = canvas, depth = local.Z, scale = k, offset = centre - half });
+            _worldCards.Add(new WorldCard { canvas = canvas, depth = screen.Z, scale = k, offset = centre - half });
         }
         _worldCards.Sort(static (a, b) => a.canvas.sortingOrder != b.canvas.sortingOrder
             ? a.canvas.sortingOrder.CompareTo(b.canvas.sortingOrder)

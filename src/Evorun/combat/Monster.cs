@@ -87,7 +87,8 @@ public sealed class Monster : Component
         }
         if (isDead && anim is not null && !anim.GetBool("isDead")) anim.SetBool("isDead", true);
         var player = Player.instance;
-        if (!doorMonster && player is not null && gm is not null)
+        // A dead monster no longer holds its stand: a beaten track monster is flying its arc to the meat burst.
+        if (!doorMonster && !isDead && player is not null && gm is not null)
         {
             float k = gm.bossLvl ? -15f : -10f;
             transform.position = basePos + transform.forward * (player.transform.localScale.X * k) * Mathf.Clamp01(3f * Time.fixedDeltaTime);

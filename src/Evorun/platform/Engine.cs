@@ -59,6 +59,8 @@ public sealed class Engine : IDisposable
         Screen.Reset();
         SceneManager.Reset();
         Resources.Clear();
+        RenderSettings.Reset();
+        ShaderGlobals.Reset();
         GameRandom.InitState(options.seed);
         Log = new LogSink(options.logPath);
         Routines = new RoutineScheduler(this);

@@ -27,6 +27,8 @@ public static class MonsterModels
         var root = Creature(d, scale: 2.2f, out var body, out var vars, out var m);
         root.transform.localScale = S(2.2f);
         body.enabled = false;
+        // Bullets hurt by solid contact: the final monster's body is solid, not a trigger.
+        root.GetComponent<CapsuleCollider>()!.isTrigger = false;
         var intro = new GameObject("IntroFX");
         intro.transform.SetParent(root.transform, worldPositionStays: false);
         var ps = intro.AddComponent<ParticleSystem>();

@@ -24,6 +24,11 @@ public static class LevelScene
         var layout = TrackLayouts.For(sceneName);
         var spline = MainSpline(layout);
         var backwards = Backwards(layout);
+        // The shared service comes first: it finds the cameras before the level controller reads them.
+        var service = new GameObject("FonctionsBase").AddComponent<FonctionsBase>();
+        service.HitFX = Effects.HitFx;
+        service.bullet = new List<Template> { Pickups.Bullet() };
+
         var gmGo = new GameObject("GameManager");
         var gm = gmGo.AddComponent<GameManager>();
         gm.sizePlat = layout.halfWidth;
@@ -37,9 +42,6 @@ public static class LevelScene
         gm.CanvasDegats = Popups.Damage();
         gm.viande = MonsterModels.Meat();
 
-        var service = new GameObject("FonctionsBase").AddComponent<FonctionsBase>();
-        service.HitFX = Effects.HitFx;
-        service.bullet = new List<Template> { Pickups.Bullet() };
 
         new GameObject("projectedTarget");
         PickupKinds();

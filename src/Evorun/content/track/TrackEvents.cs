@@ -11,7 +11,7 @@ namespace Evorun.Content.Track;
 /// </summary>
 public sealed class TrackEvents : Component
 {
-    /// <summary>The run starts properly here: the run camera takes over.</summary>
+    /// <summary>The run starts properly here: the run camera, on the track's centre line, takes over.</summary>
     public double startAt = 0.004;
     /// <summary>The opponent throws its ball here, unless it already has: after the last door, since its monster becomes the target.</summary>
     public double opponentThrowAt = 0.88;
@@ -36,7 +36,7 @@ public sealed class TrackEvents : Component
         var p = Player.instance;
         if (p is null || !p.gameObject.activeInHierarchy || p.follower is null) return;
         double at = p.follower.percent;
-        if (!_started && at >= startAt) { _started = true; p.StartMonster(); }
+        if (!_started && at >= startAt) { _started = true; Evorun.State.FonctionsBase.instance?.SetCamBase(); }
         if (!_thrown && at >= opponentThrowAt) Throw();
         if (!_arrived && at >= fightAt) { _arrived = true; gm.WaitMonster(); }
     }

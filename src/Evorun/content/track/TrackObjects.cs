@@ -127,7 +127,7 @@ public sealed class TrackObjects
         spawner.spline = _spline;
         spawner.spawnCount = 0;
         spawner.clipFrom = from;
-        spawner.clipTo = from + 0.05;
+        spawner.clipTo = from + 0.075;
         spawner.minOffset = spawner.maxOffset = new Vector2(x, 0.6f);
         return go;
     }
@@ -142,7 +142,7 @@ public sealed class TrackObjects
         spawner.spline = _spline;
         spawner.spawnCount = 0;
         spawner.clipFrom = p;
-        spawner.clipTo = p + 0.04;
+        spawner.clipTo = p + 0.07;
         spawner.minOffset = spawner.maxOffset = new Vector2(x, 0.6f);
         _ = open;
     }

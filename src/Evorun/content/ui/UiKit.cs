@@ -51,6 +51,8 @@ public static class UiKit
         var button = img.gameObject.AddComponent<Button>();
         label = Label("Text", img.transform, caption, fontSize, Color.white, bold: true, outline: true);
         label.rectTransform.Stretch();
+        // The label catches the pointer too, so a button whose panel is hidden still works as a bare label.
+        label.raycastTarget = true;
         return button;
     }
 

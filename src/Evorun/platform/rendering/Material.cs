@@ -36,6 +36,8 @@ public sealed class Material
     public bool doubleSided;
     /// <summary>Not shaded by the sun: the colour shows as it is (glows, veils, sky props).</summary>
     public bool unlit;
+    /// <summary>Darkened where the front-hair mask falls on it (faces under a fringe).</summary>
+    public bool receivesHairShadow;
 
     /// <summary>Rises on every change, so a renderer may cache what it derives from a material.</summary>
     public int version { get; private set; }
@@ -228,6 +230,7 @@ public sealed class Material
         _emissionOn = source._emissionOn;
         doubleSided = source.doubleSided;
         unlit = source.unlit;
+        receivesHairShadow = source.receivesHairShadow;
         Replace(_floats, source._floats);
         Replace(_vectors, source._vectors);
         Replace(_colors, source._colors);

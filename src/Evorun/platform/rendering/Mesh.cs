@@ -4,7 +4,7 @@ namespace Evorun.Platform;
 
 /// <summary>
 /// Triangle geometry in object space. Triangles wind clockwise seen from their front (the engine's
-/// left-handed convention), so cross(b - a, c - a) points into the surface. Every change bumps
+/// left-handed convention); numerically, cross(b - a, c - a) points out of the front. Every change bumps
 /// <see cref="version"/>, which is how the desktop knows to upload the mesh again.
 /// </summary>
 public sealed class Mesh
@@ -19,6 +19,9 @@ public sealed class Mesh
     public int version { get; private set; }
     /// <summary>Shared primitives refuse changes, so one careless edit cannot reshape every box in the game.</summary>
     public bool isReadOnly { get; private set; }
+
+    /// <summary>A coarser stand-in the renderer draws while the mesh covers only a few pixels.</summary>
+    public Mesh? lowDetail;
 
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private Vector3[] _normals = Array.Empty<Vector3>();
@@ -122,7 +125,7 @@ public sealed class Mesh
     /// <summary>The front-facing unit normal of a triangle under the engine's winding.</summary>
     public static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c)
     {
-        var n = Vector3.Cross(c - a, b - a);
+        var n = Vector3.Cross(b - a, c - a);
         float len = n.Length();
         return len > 1e-12f ? n / len : Vector3.Zero;
     }
@@ -134,7 +137,7 @@ public sealed class Mesh
         {
             int a = _triangles[t], b = _triangles[t + 1], c = _triangles[t + 2];
             // Area-weighted: the unnormalised cross product.
-            var n = Vector3.Cross(_vertices[c] - _vertices[a], _vertices[b] - _vertices[a]);
+            var n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
             _normals[a] += n; _normals[b] += n; _normals[c] += n;
         }
         for (int i = 0; i < _normals.Length; i++)

@@ -44,7 +44,7 @@ public sealed class MeshBuilder
     /// <summary>Adds a triangle ordered so that its front looks along outward.</summary>
     public void AddTriangleFacing(int a, int b, int c, Vector3 outward)
     {
-        var n = Vector3.Cross(_vertices[c] - _vertices[a], _vertices[b] - _vertices[a]);
+        var n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
         if (Vector3.Dot(n, outward) >= 0) AddTriangle(a, b, c);
         else AddTriangle(a, c, b);
     }
@@ -59,7 +59,7 @@ public sealed class MeshBuilder
     /// <summary>A triangle with its own three vertices and a flat normal (faceted looks).</summary>
     public void AddFlatTriangle(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 outward)
     {
-        var n = Vector3.Cross(p2 - p0, p1 - p0);
+        var n = Vector3.Cross(p1 - p0, p2 - p0);
         if (Vector3.Dot(n, outward) < 0) { (p1, p2) = (p2, p1); n = -n; }
         float len = n.Length();
         n = len > 1e-12f ? n / len : Vector3.Normalize(outward);

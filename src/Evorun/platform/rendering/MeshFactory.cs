@@ -10,51 +10,61 @@ public static class MeshFactory
 {
     private static readonly Dictionary<string, Mesh> Cache = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
+    // The everyday shapes are kept in fields too, so reading them in a frame costs no key building.
+    private static Mesh? _box, _sphere, _cylinder, _cone, _capsule, _torus, _plane, _quad, _diamond, _star;
 
     /// <summary>A 1 x 1 x 1 cube.</summary>
-    public static Mesh Box => Shared("Box", BuildBox);
+    public static Mesh Box => _box ??= Shared("Box", BuildBox);
     /// <summary>A sphere of diameter 1: 12 segments round, 8 rings.</summary>
-    public static Mesh Sphere => SphereWith(12, 8);
+    public static Mesh Sphere => _sphere ??= SphereWith(12, 8);
     /// <summary>A cylinder of diameter 1 and height 1 along Y.</summary>
-    public static Mesh Cylinder => CylinderWith(12);
+    public static Mesh Cylinder => _cylinder ??= CylinderWith(12);
     /// <summary>A cone of base diameter 1 and height 1, tip up.</summary>
-    public static Mesh Cone => ConeWith(12);
+    public static Mesh Cone => _cone ??= ConeWith(12);
     /// <summary>A capsule of diameter 1 and height 2 along Y.</summary>
-    public static Mesh Capsule => CapsuleWith(12, 3);
+    public static Mesh Capsule => _capsule ??= CapsuleWith(12, 3);
     /// <summary>A ring in the XZ plane: centre-line radius 0.4, tube radius 0.1.</summary>
-    public static Mesh Torus => TorusWith(0.4f, 0.1f, 16, 8);
+    public static Mesh Torus => _torus ??= TorusWith(0.4f, 0.1f, 12, 8);
     /// <summary>A 1 x 1 square in XZ facing up.</summary>
-    public static Mesh Plane => PlaneWith(1);
+    public static Mesh Plane => _plane ??= PlaneWith(1);
     /// <summary>A 1 x 1 square in XY facing -Z (towards a camera that looks along +Z).</summary>
-    public static Mesh Quad => Shared("Quad", BuildQuad);
+    public static Mesh Quad => _quad ??= Shared("Quad", BuildQuad);
     /// <summary>A faceted gem 1 wide and 1 tall, point down.</summary>
-    public static Mesh Diamond => Shared("Diamond", BuildDiamond);
+    public static Mesh Diamond => _diamond ??= Shared("Diamond", BuildDiamond);
     /// <summary>A five-pointed star 1 across in XY, 0.25 thick, facing -Z.</summary>
-    public static Mesh Star => Shared("Star", BuildStar);
+    public static Mesh Star => _star ??= Shared("Star", BuildStar);
 
     public static Mesh SphereWith(int segments, int rings) =>
-        Shared($"Sphere{segments}x{rings}", () => BuildSphere(Clamp(segments, 3), Clamp(rings, 2)));
+        Shared($"Sphere{segments}x{rings}", () => BuildSphere(Clamp(segments, 3), Clamp(rings, 2)),
+            segments > 6 ? () => SphereWith(6, 4) : null);
 
-    public static Mesh CylinderWith(int segments) => Shared($"Cylinder{segments}", () => BuildCylinder(Clamp(segments, 3)));
-    public static Mesh ConeWith(int segments) => Shared($"Cone{segments}", () => BuildCone(Clamp(segments, 3)));
+    public static Mesh CylinderWith(int segments) =>
+        Shared($"Cylinder{segments}", () => BuildCylinder(Clamp(segments, 3)), segments > 6 ? () => CylinderWith(6) : null);
+
+    public static Mesh ConeWith(int segments) =>
+        Shared($"Cone{segments}", () => BuildCone(Clamp(segments, 3)), segments > 6 ? () => ConeWith(6) : null);
 
     public static Mesh CapsuleWith(int segments, int capRings) =>
-        Shared($"Capsule{segments}x{capRings}", () => BuildCapsule(Clamp(segments, 3), Clamp(capRings, 1)));
+        Shared($"Capsule{segments}x{capRings}", () => BuildCapsule(Clamp(segments, 3), Clamp(capRings, 1)),
+            segments > 6 ? () => CapsuleWith(6, 1) : null);
 
     public static Mesh TorusWith(float radius, float tube, int segments, int sides) =>
-        Shared($"Torus{radius}/{tube}/{segments}x{sides}", () => BuildTorus(radius, tube, Clamp(segments, 3), Clamp(sides, 3)));
+        Shared($"Torus{radius}/{tube}/{segments}x{sides}", () => BuildTorus(radius, tube, Clamp(segments, 3), Clamp(sides, 3)),
+            segments > 8 ? () => TorusWith(radius, tube, 8, 4) : null);
 
     /// <summary>A 1 x 1 plane split into divisions x divisions cells (water, waved in the shader, needs the cells).</summary>
     public static Mesh PlaneWith(int divisions) => Shared($"Plane{divisions}", () => BuildPlane(Clamp(divisions, 1)));
 
     private static int Clamp(int v, int min) => Math.Max(v, min);
 
-    private static Mesh Shared(string key, Func<MeshBuilder> build)
+    private static Mesh Shared(string key, Func<MeshBuilder> build, Func<Mesh>? coarser = null)
     {
         lock (Gate)
         {
             if (Cache.TryGetValue(key, out var mesh)) return mesh;
-            mesh = build().ToMesh(key).MakeReadOnly();
+            mesh = build().ToMesh(key);
+            mesh.lowDetail = coarser?.Invoke();
+            mesh.MakeReadOnly();
             Cache[key] = mesh;
             return mesh;
         }

@@ -17,7 +17,7 @@ public abstract class Renderer : Component
     /// <summary>World height of the ground the blob shadow lies on; NaN puts it at the object's pivot.</summary>
     public float shadowGroundY = float.NaN;
     /// <summary>Shadow diameter relative to the object's footprint.</summary>
-    public float shadowScale = 1.1f;
+    public float shadowScale = 1.5f;
 
     public Material? sharedMaterial
     {

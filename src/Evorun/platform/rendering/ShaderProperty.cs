@@ -24,6 +24,10 @@ public static class ShaderProperty
     public const string SkyHorizon = "_SkyHorizon";
     public const string SkyBottom = "_SkyBottom";
 
+    /// <summary>The screen mask the front-hair pass draws, and the global keyword that is on while it exists.</summary>
+    public const string HairShadowMaskTexture = "_HairShadowMask";
+    public const string HairShadowMaskKeyword = "_HAIRSHADOWMASK";
+
     /// <summary>Pass tags a material may carry.</summary>
     public const string OutlinePass = "Outline";
     public const string HairShadowMaskPass = "HairShadowMask";

@@ -29,7 +29,9 @@ public sealed class Texture
     /// <summary>The colour at a uv point (wrapped to 0..1): what the desktop paints, pixel by pixel.</summary>
     public Color Sample(float u, float v)
     {
-        u -= MathF.Floor(u); v -= MathF.Floor(v);
+        // Wrap outside the square only, so the far edge (1) stays the far edge of a gradient.
+        if (u < 0 || u > 1) u -= MathF.Floor(u);
+        if (v < 0 || v > 1) v -= MathF.Floor(v);
         float x = u * tiles, y = v * tiles;
         switch (pattern)
         {

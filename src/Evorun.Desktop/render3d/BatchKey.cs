@@ -1,0 +1,4 @@
+namespace Evorun.Desktop.Render3D;
+
+/// <summary>Mesh part plus look: draws that may share one call.</summary>
+internal readonly record struct BatchKey(GpuMesh mesh, int part, SurfaceLook look, OutlineLook outline);

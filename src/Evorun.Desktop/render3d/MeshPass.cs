@@ -1,0 +1,189 @@
+using System.Numerics;
+using Evorun.Platform;
+using Raylib_cs;
+
+namespace Evorun.Desktop.Render3D;
+
+/// <summary>
+/// Gathers the visible mesh renderers of a frame into instanced batches (solid), a list of blended
+/// draws, outline hulls and blob shadows, then draws them in that order.
+/// </summary>
+internal sealed class MeshPass
+{
+    private static readonly Platform.Material Fallback = new("Default", new Platform.Color(0.8f, 0.8f, 0.8f));
+    private static readonly Comparison<TransparentDraw> FarFirst = static (a, b) => b.distanceSquared.CompareTo(a.distanceSquared);
+
+    /// <summary>Below this on-screen radius a mesh's coarse stand-in is drawn (at 960 rows).</summary>
+    private const float LowDetailPixels = 16f;
+
+    private readonly Dictionary<BatchKey, DrawBatch> _solid = new();
+    private readonly Dictionary<BatchKey, DrawBatch> _outlines = new();
+    private readonly List<DrawBatch> _solidUsed = new(), _outlinesUsed = new();
+    private readonly List<TransparentDraw> _transparent = new();
+    private readonly List<BatchKey> _stale = new();
+    private long _frame;
+
+    /// <summary>Counts since the last Collect or Reset.</summary>
+    public int drawCalls, triangles, visibleRenderers;
+
+    /// <summary>Sorts this frame's renderers; culls by bounds against the view.</summary>
+    public void Collect(SceneView view, MeshCache meshes, ShadowPass shadows, HairMaskPass hair)
+    {
+        _frame++;
+        _solidUsed.Clear(); _outlinesUsed.Clear(); _transparent.Clear();
+        visibleRenderers = 0; drawCalls = 0; triangles = 0;
+        var active = MeshRenderer.Active;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var r = active[i];
+            var mesh = r.mesh;
+            if (mesh is null || mesh.vertexCount == 0) continue;
+            var world = r.transform.localToWorldMatrix;
+            var b = mesh.bounds;
+            var center = Vector3.Transform(b.center, world);
+            float radius = b.extents.Length() * MaxScale(world);
+            if (!view.SphereVisible(center, radius)) continue;
+            visibleRenderers++;
+            if (mesh.lowDetail is { } coarse && view.PixelRadius(center, radius) < LowDetailPixels) mesh = coarse;
+            AddRenderer(r, meshes.Get(mesh), world, center, view, hair);
+            if (r.castShadow) shadows.Add(r, mesh.bounds.Transformed(world));
+        }
+    }
+
+    /// <summary>Adds one renderer unconditionally (the picture pass uses this too).</summary>
+    public void AddRenderer(Platform.Renderer r, GpuMesh gpu, in Matrix4x4 world, Vector3 center, SceneView view, HairMaskPass? hair)
+    {
+        var model = RaylibSpace.Model(world);
+        int slots = r.materialCount;
+        for (int part = 0; part < gpu.parts.Length; part++)
+        {
+            var mat = r.GetSharedMaterial(Math.Min(part, slots - 1)) ?? Fallback;
+            var look = SurfaceLook.Of(mat, r.receiveFog);
+            if (mat.transparent)
+                _transparent.Add(new TransparentDraw { mesh = gpu, part = part, look = look, model = model, distanceSquared = Vector3.DistanceSquared(center, view.position) });
+            else
+                Batch(_solid, _solidUsed, new BatchKey(gpu, part, look, default)).Add(model);
+            if (mat.hasHairShadowMaskPass) hair?.Add(gpu, part, model);
+            if (mat.hasOutlinePass)
+                Batch(_outlines, _outlinesUsed, new BatchKey(gpu, part, default, new OutlineLook(mat.outlineColor, mat.outlineWidth, r.receiveFog))).Add(model);
+        }
+    }
+
+    /// <summary>Forgets this frame's draws (the picture pass starts clean).</summary>
+    public void Reset()
+    {
+        _frame++;
+        _solidUsed.Clear(); _outlinesUsed.Clear(); _transparent.Clear();
+        drawCalls = 0; triangles = 0;
+    }
+
+    private DrawBatch Batch(Dictionary<BatchKey, DrawBatch> all, List<DrawBatch> used, BatchKey key)
+    {
+        if (!all.TryGetValue(key, out var batch))
+        {
+            batch = new DrawBatch(key.mesh, key.part, key.look, key.outline);
+            all[key] = batch;
+        }
+        if (batch.lastFrame != _frame)
+        {
+            batch.lastFrame = _frame;
+            batch.count = 0;
+            used.Add(batch);
+        }
+        return batch;
+    }
+
+    /// <summary>The hair mask surfaces read this frame, if one was drawn.</summary>
+    public Texture2D? hairMask;
+
+    public void DrawSolid(ShaderSet shaders, TextureCache textures, in FrameLighting light)
+    {
+        foreach (var batch in _solidUsed)
+        {
+            var shader = batch.count == 1 ? shaders.lit : shaders.litInstanced;
+            Apply(shader, batch.look, textures, light);
+            if (batch.look.doubleSided) Rlgl.DisableBackfaceCulling();
+            var part = batch.mesh.parts[batch.part];
+            if (batch.count == 1) Raylib.DrawMesh(part, shader.material, batch.transforms[0]);
+            else Raylib.DrawMeshInstanced(part, shader.material, batch.transforms, batch.count);
+            if (batch.look.doubleSided) Rlgl.EnableBackfaceCulling();
+            drawCalls++;
+            triangles += part.TriangleCount * batch.count;
+        }
+    }
+
+    /// <summary>Inverted hulls: back faces of a copy pushed out along smoothed normals, in screen pixels.</summary>
+    public void DrawOutlines(ShaderSet shaders, in FrameLighting light, float pixelScale)
+    {
+        if (_outlinesUsed.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
+        foreach (var batch in _outlinesUsed)
+        {
+            var shader = batch.count == 1 ? shaders.outline : shaders.outlineInstanced;
+            shader.SetAlbedo(RaylibSpace.Color(batch.outline.color), default, default);
+            shader.SetOutlineWidth(batch.outline.width * pixelScale);
+            shader.SetFog(batch.outline.fog ? light.fogRange : Vector3.Zero);
+            var part = batch.mesh.parts[batch.part];
+            if (batch.count == 1) Raylib.DrawMesh(part, shader.material, batch.transforms[0]);
+            else Raylib.DrawMeshInstanced(part, shader.material, batch.transforms, batch.count);
+            drawCalls++;
+            triangles += part.TriangleCount * batch.count;
+        }
+        Rlgl.SetCullFace(1);
+    }
+
+    public void DrawTransparent(ShaderSet shaders, TextureCache textures, in FrameLighting light)
+    {
+        if (_transparent.Count == 0) return;
+        _transparent.Sort(FarFirst);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var d in _transparent)
+        {
+            Apply(shaders.lit, d.look, textures, light);
+            if (d.look.doubleSided) Rlgl.DisableBackfaceCulling();
+            var part = d.mesh.parts[d.part];
+            Raylib.DrawMesh(part, shaders.lit.material, d.model);
+            if (d.look.doubleSided) Rlgl.EnableBackfaceCulling();
+            drawCalls++;
+            triangles += part.TriangleCount;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void Apply(SceneShader shader, in SurfaceLook look, TextureCache textures, in FrameLighting light)
+    {
+        shader.SetAlbedo(RaylibSpace.Color(look.color), textures.Get(look.main), look.second is null ? textures.White : textures.Get(look.second));
+        shader.SetEmission(new Vector4(look.emission.r, look.emission.g, look.emission.b, look.emission.a));
+        bool shaded = look.hairShadow && hairMask is not null;
+        shader.SetMask(shaded ? hairMask!.Value : textures.White);
+        shader.SetSurface(new Vector4(look.unlit ? 1 : 0, look.clip, look.wipe, shaded ? 1 : 0));
+        shader.SetWave(look.wave);
+        shader.SetFog(look.fog ? light.fogRange : Vector3.Zero);
+    }
+
+    /// <summary>Drops batches no frame has used for a while (their meshes may be gone).</summary>
+    public void Sweep()
+    {
+        if (_frame % 300 != 0) return;
+        SweepOne(_solid);
+        SweepOne(_outlines);
+    }
+
+    private void SweepOne(Dictionary<BatchKey, DrawBatch> all)
+    {
+        foreach (var kv in all)
+            if (_frame - kv.Value.lastFrame > 600) _stale.Add(kv.Key);
+        foreach (var k in _stale) all.Remove(k);
+        _stale.Clear();
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        float x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        float y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        float z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+}

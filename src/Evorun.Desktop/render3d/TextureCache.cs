@@ -1,0 +1,62 @@
+using Raylib_cs;
+using SceneTexture = Evorun.Platform.Texture;
+
+namespace Evorun.Desktop.Render3D;
+
+/// <summary>Procedural textures painted once into GPU textures, kept by name.</summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly Dictionary<string, Texture2D> _painted = new(StringComparer.Ordinal);
+    private Texture2D _white, _blob;
+
+    /// <summary>A 1 x 1 white texture: what an untextured surface samples.</summary>
+    public Texture2D White => _white.Id != 0 ? _white : _white = Paint(1, static (_, _) => Platform.Color.white, false);
+
+    /// <summary>A soft round spot for particles.</summary>
+    public Texture2D SoftDot => _blob.Id != 0 ? _blob : _blob = Paint(32, static (u, v) =>
+    {
+        float dx = u * 2 - 1, dy = v * 2 - 1;
+        float a = 1f - Math.Clamp((MathF.Sqrt(dx * dx + dy * dy) - 0.3f) / 0.7f, 0f, 1f);
+        return new Platform.Color(1, 1, 1, a * a);
+    }, false);
+
+    public Texture2D Get(SceneTexture? texture)
+    {
+        if (texture is null) return White;
+        if (_painted.TryGetValue(texture.name, out var t)) return t;
+        t = Paint(texture.resolution, texture.Sample, texture.resolution > 4);
+        _painted[texture.name] = t;
+        return t;
+    }
+
+    private static unsafe Texture2D Paint(int size, Func<float, float, Platform.Color> sample, bool mipmaps)
+    {
+        var pixels = new Raylib_cs.Color[size * size];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                pixels[y * size + x] = RaylibSpace.Color(sample((x + 0.5f) / size, (y + 0.5f) / size));
+        Texture2D tex;
+        fixed (Raylib_cs.Color* p = pixels)
+        {
+            var image = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+        if (mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        return tex;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _painted.Values) Raylib.UnloadTexture(t);
+        _painted.Clear();
+        if (_white.Id != 0) Raylib.UnloadTexture(_white);
+        if (_blob.Id != 0) Raylib.UnloadTexture(_blob);
+        _white = default; _blob = default;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Evorun.Platform;
+using Evorun.Platform.UI;
+
+namespace Evorun.Autoplay;
+
+/// <summary>
+/// What the bot sees on screen each frame: the level's type icon, the doors and their icons, the labels
+/// over monsters and gates, the obstacles ahead, the creature on the road, and the buttons on show.
+/// It reads the scene the way the renderer does, never the game's own fields.
+/// </summary>
+internal sealed class BotEyes
+{
+    private Spline? _track;
+    private Transform? _creature;
+    private readonly List<GameObject> _scratch = new();
+    private string? _levelType;
+    private float _laneHold;
+
+    public float HalfWidth { get; private set; }
+    public float CreatureOffset { get; private set; }
+    public bool Running { get; private set; }
+    public bool WaitingForTap { get; private set; }
+    public bool Fighting { get; private set; }
+    public bool LaneIsSettled => _laneHold <= 0f;
+    public RectTransform? EndPanelButton { get; private set; }
+    public RectTransform? UpgradeForDiamonds { get; private set; }
+    public Vector2 FreeSpot { get; private set; }
+
+    private double _creaturePercent;
+    private float _chosenLane;
+
+    public void Look(Engine engine)
+    {
+        _track = GameObject.Find("MainSpline")?.GetComponent<Spline>();
+        var creatureGo = GameObject.FindWithTag("Player");
+        _creature = creatureGo?.transform;
+        EndPanelButton = null;
+        UpgradeForDiamonds = null;
+        _laneHold -= Time.unscaledDeltaTime;
+
+        var end = GameObject.Find("CanvasFinal");
+        if (end?.GetComponent<Canvas>() is { enabled: true } && end.GetComponent<VarsManager>() is { } v)
+        {
+            // Take "continue" or "restart"; a revive costs an ad and is left alone.
+            if (v.btn1 is { } b1 && b1.isActiveAndEnabled && b1.interactable) EndPanelButton = b1.GetComponent<RectTransform>();
+        }
+
+        _levelType = GameObject.Find("TypeBar")?.GetComponent<VarsManager>()?.img1?.sprite?.name;
+        var lifeBar = GameObject.Find("LifeBar");
+        bool lifeShown = lifeBar is not null && lifeBar.activeInHierarchy;
+        var tapHint = GameObject.Find("CanvasTuto2(Clone)") ?? GameObject.Find("CanvasTuto(Clone)");
+        bool fightBar = GameObject.Find("FinalLifeBar") is { activeInHierarchy: true };
+        Fighting = lifeShown;
+        WaitingForTap = !lifeShown && (tapHint is not null || creatureGo is null);
+        Running = creatureGo is not null && !lifeShown && !fightBar;
+
+        var side = GameObject.Find("SideButtons");
+        if (side is { activeInHierarchy: true } && tapHint is not null && side.GetComponent<VarsManager>()?.obj1 is { } levelButton
+            && levelButton.GetComponent<VarsManager>()?.img1?.sprite?.name == "diamond" && levelButton.GetComponent<Button>() is { interactable: true })
+            UpgradeForDiamonds = levelButton.GetComponent<RectTransform>();
+
+        FreeSpot = FindFreeSpot(engine);
+        if (_track is null || _creature is null) return;
+        _creaturePercent = _track.Project(_creature.position);
+        var s = _track.Evaluate(_creaturePercent);
+        CreatureOffset = Vector3.Dot(_creature.position - s.position, s.right);
+        if (HalfWidth <= 0f) HalfWidth = 4.5f;
+    }
+
+    /// <summary>A pair of doors splits the road in two: each door's centre sits half a half-width off the middle.</summary>
+    private void LearnWidthFrom(float doorLateral)
+    {
+        float half = MathF.Abs(doorLateral) * 2f;
+        if (half > 1f) HalfWidth = half;
+    }
+
+    private static Vector2 FindFreeSpot(Engine engine)
+    {
+        float w = Screen.width, h = Screen.height;
+        foreach (var fy in new[] { 0.42f, 0.55f, 0.3f, 0.65f })
+        {
+            var p = new Vector2(w * 0.5f, h * fy);
+            if (engine.Ui.HitTest(p) is null) return p;
+        }
+        return new Vector2(w * 0.5f, h * 0.42f);
+    }
+
+    /// <summary>The lane to take: the right door (or the wrong one), away from obstacles, strong monsters and minus gates.</summary>
+    public float ChooseLane(bool wrongDoors)
+    {
+        if (_track is null || _creature is null) return 0f;
+        double lookAhead = 26.0 / Math.Max(1f, _track.length);
+        double from = _creaturePercent, to = _creaturePercent + lookAhead;
+        float best = 0f;
+        float bestScore = float.NegativeInfinity;
+        for (float lane = -1f; lane <= 1.001f; lane += 0.25f)
+        {
+            float x = lane * HalfWidth * 0.8f;
+            float score = -MathF.Abs(x - CreatureOffset) * 0.05f;
+            score += ScoreLane(x, from, to, wrongDoors);
+            if (score > bestScore) { bestScore = score; best = x; }
+        }
+        if (MathF.Abs(best - _chosenLane) > 0.5f) _laneHold = 0.4f;
+        _chosenLane = best;
+        return best;
+    }
+
+    private float ScoreLane(float x, double from, double to, bool wrongDoors)
+    {
+        float score = 0f;
+        foreach (var go in Tagged("Porte"))
+        {
+            if (!Ahead(go.transform.position, from, to, out float lateral)) continue;
+            if (MathF.Abs(lateral - x) > HalfWidth * 0.45f) continue;
+            var icon = go.GetComponentInChildren<Image>()?.sprite?.name;
+            bool evolution = icon is null;
+            if (!evolution) LearnWidthFrom(lateral);
+            bool right = icon is not null && icon == _levelType;
+            // Aim at the middle of a door: the seam between two doors touches both.
+            float centred = 1f - MathF.Min(1f, MathF.Abs(lateral - x) / (HalfWidth * 0.5f));
+            if (evolution) score += GateCaption(go).Contains("DEVOLVE") ? -3f : 3f;
+            else score += (right ^ wrongDoors) ? 6f + 8f * centred : -10f - 8f * centred;
+        }
+        float body = 0.6f + 0.5f * (_creature?.localScale.X ?? 1f);
+        foreach (var go in Tagged("Obstacles"))
+            if (Ahead(go.transform.position, from, to, out float lateral) && MathF.Abs(lateral - x) < 1.2f + body) score -= 50f;
+        foreach (var go in Tagged("Monster"))
+        {
+            if (!Ahead(go.transform.position, from, to, out float lateral) || MathF.Abs(lateral - x) > 0.8f + body) continue;
+            var badge = go.GetComponent<VarsManager>()?.obj1?.GetComponent<VarsManager>()?.img1;
+            bool weaker = badge is not null && badge.color.g > badge.color.r;
+            score += weaker ? 4f : -40f;
+        }
+        foreach (var go in Tagged("Diams"))
+            if (Ahead(go.transform.position, from, to, out float lateral) && MathF.Abs(lateral - x) < 1.2f) score += 1f;
+        foreach (var gate in Engine.Current.FindObjectsOfType<Runner.PorteMon>())
+        {
+            if (!Ahead(gate.transform.position, from, to, out float lateral) || MathF.Abs(lateral - x) > HalfWidth * 0.45f) continue;
+            var text = gate.GetComponent<VarsManager>()?.txtMsh?.text ?? "";
+            score += text.StartsWith('-') ? -30f : 2f;
+        }
+        return score;
+    }
+
+    private static string GateCaption(GameObject gate) => gate.GetComponentInChildren<RichText>()?.text ?? "";
+
+    private List<GameObject> Tagged(string tag)
+    {
+        _scratch.Clear();
+        _scratch.AddRange(GameObject.FindGameObjectsWithTag(tag));
+        return _scratch;
+    }
+
+    private bool Ahead(Vector3 p, double from, double to, out float lateral)
+    {
+        lateral = 0f;
+        double at = _track!.Project(p);
+        if (at < from || at > to) return false;
+        var s = _track.Evaluate(at);
+        lateral = Vector3.Dot(p - s.position, s.right);
+        return true;
+    }
+}

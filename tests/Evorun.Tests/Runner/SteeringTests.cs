@@ -1,0 +1,91 @@
+using System.Numerics;
+using Evorun.Platform;
+
+namespace Evorun.Tests.Runner;
+
+public class SteeringTests
+{
+    private const float HalfTrack = 2f;
+
+    private static (RunScene scene, Evorun.Runner.Player player) Running(Action<Evorun.Runner.Player>? setup = null)
+    {
+        var scene = new RunScene();
+        scene.Level.sizePlat = HalfTrack;
+        var player = scene.AddPlayer(setup);
+        scene.Frame();
+        return (scene, player);
+    }
+
+    [Fact]
+    public void PressAndReleaseInOneFrame_OnlySetsTheDragAnchors()
+    {
+        var (scene, player) = Running();
+        using var _ = scene;
+        player.follower.motionOffset = new Vector2(1.2f, 0.3f);
+        player.follower.rotationOffset = new Vector3(0, 20, 0);
+        player.diff = 0.7f;
+
+        scene.Engine.InputSource.Tap(new Vector2(405, 500)); // three quarters across the screen
+        scene.Frame();
+
+        Assert.Equal(new Vector2(1.2f, 0.3f), player.follower.motionOffset);
+        Assert.Equal(new Vector3(0, 20, 0), player.follower.rotationOffset);
+        Assert.Equal(0.7f, player.diff);
+        Assert.Equal(-0.75f, player.startPoint, 1e-6f);
+        Assert.Equal(1.2f, player.startX);
+        Assert.Equal(1.2f, player.xLate);
+    }
+
+    [Theory]
+    [InlineData(540f, 1f)]
+    [InlineData(0f, -1f)]
+    public void LongDrag_HoldsTheCreatureAtTheTrackEdge(float edgeX, float side)
+    {
+        var (scene, player) = Running();
+        using var _ = scene;
+        var input = scene.Engine.InputSource;
+        input.PointerDown(new Vector2(270, 500));
+        scene.Frame();
+
+        float widest = 0f;
+        for (int i = 1; i <= 120; i++)
+        {
+            // Out to the edge, then keep the finger moving over the far quarter: every target lies past the edge.
+            float reach = i <= 30 ? i / 30f : 0.75f + 0.25f * MathF.Abs(MathF.Sin(i * 0.3f));
+            input.MovePointer(new Vector2(270 + (edgeX - 270) * reach, 500));
+            scene.Frame();
+            widest = MathF.Max(widest, MathF.Abs(player.follower.motionOffset.X));
+        }
+
+        Assert.True(widest <= HalfTrack + 1e-5f, $"offset reached {widest}");
+        Assert.Equal(side * HalfTrack, player.follower.motionOffset.X, 1e-4f);
+        Assert.NotEqual(0f, player.diff);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    public void WithoutSteering_TheCreatureDriftsToTheCentreLine_WhateverThePointerDoes(bool selectPath, bool canMove)
+    {
+        var (scene, player) = Running(p => { p.SelectPath = selectPath; p.canMove = canMove; });
+        using var _ = scene;
+        player.follower.motionOffset = new Vector2(1.5f, 0.3f);
+        var input = scene.Engine.InputSource;
+        input.PointerDown(new Vector2(270, 500));
+        scene.Frame();
+        Assert.Equal(1.5f * (1f - 5f / 60f), player.follower.motionOffset.X, 1e-5f);
+
+        float previous = player.follower.motionOffset.X;
+        for (int i = 0; i < 120; i++)
+        {
+            input.MovePointer(new Vector2(270 + 2.25f * i, 500)); // dragging right, towards the edge
+            scene.Frame();
+            float x = player.follower.motionOffset.X;
+            Assert.InRange(x, 0f, previous);
+            previous = x;
+        }
+        Assert.True(previous < 1e-3f, $"offset still {previous}");
+        Assert.Equal(0.3f, player.follower.motionOffset.Y);
+    }
+}
