@@ -20,20 +20,26 @@ public static unsafe class RaylibLog
     private static void OnMessage(int level, sbyte* format, sbyte* args)
     {
         if (_target is null || level < (int)TraceLogLevel.Info) return;
-        string text;
+        // Nothing may escape back into native code: a failed line is dropped.
+        try
+        {
+            string tag = level switch { >= (int)TraceLogLevel.Error => "ERROR raylib: ", (int)TraceLogLevel.Warning => "raylib warning: ", _ => "raylib: " };
+            _target.Write(tag + Format(format, args));
+        }
+        catch (Exception) { }
+    }
+
+    private static string Format(sbyte* format, sbyte* args)
+    {
         const int size = 1024;
         byte* buffer = stackalloc byte[size];
         try
         {
             int n = OperatingSystem.IsWindows() ? WindowsFormat(buffer, size, format, args) : UnixFormat(buffer, size, format, args);
-            text = n >= 0 ? Marshal.PtrToStringUTF8((IntPtr)buffer) ?? "" : Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
+            if (n >= 0) return Marshal.PtrToStringUTF8((IntPtr)buffer) ?? "";
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            text = Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
-        }
-        string tag = level switch { >= (int)TraceLogLevel.Error => "ERROR raylib: ", (int)TraceLogLevel.Warning => "raylib warning: ", _ => "raylib: " };
-        _target.Write(tag + text);
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        return Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
     }
 
     [DllImport("libc", EntryPoint = "vsnprintf")]

@@ -12,6 +12,7 @@ namespace Evorun.Desktop.Host;
 public static class WindowHost
 {
     public const string Title = "Evorun";
+    private static readonly Evorun.Platform.Color NoCameraBackground = Evorun.Platform.Color.FromHex(0x2A1E5C);
 
     public static int Run(GameSession session, HostPaths paths)
     {
@@ -60,9 +61,8 @@ public static class WindowHost
 
         using var audio = new SoundPlayer(log) { Muted = settings.SoundMuted };
         if (audio.Ready) engine.Services.Audio.Player = audio.Play;
-        using var ui = new UiRenderer(log);
         using var world = new WorldRenderer();
-        var background = new CameraBackground();
+        using var ui = new UiRenderer(log) { PictureProvider = new MonsterPictureSource().Get };
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
 
         while (!Raylib.WindowShouldClose() && !session.Done)
@@ -80,7 +80,7 @@ public static class WindowHost
 
             long t0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(UiColor.From(background.Current()));
+            Raylib.ClearBackground(UiColor.From(Camera.main?.backgroundColor ?? NoCameraBackground));
             world.Draw(engine);
             ui.Draw(engine);
             bool shot = screenshot is not null && session.Frame + 1 == options.AtFrame;
@@ -135,7 +135,7 @@ public static class WindowHost
     }
 
     /// <summary>
-    /// Shrunk to fit the monitor (keeping its shape) when it would not, then back where it was when that
+    /// Shrunk (keeping its shape) when it is larger than the monitor, then back where it was when that
     /// place is still on a monitor; else where the window system put it.
     /// </summary>
     private static void PlaceWindow(DesktopSettings settings)
@@ -144,9 +144,9 @@ public static class WindowHost
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         if (mw > 0 && mh > 0)
         {
-            float fit = MathF.Min(1f, MathF.Min(mw * 0.95f / settings.WindowWidth, mh * 0.9f / settings.WindowHeight));
-            if (fit < 1f)
+            if (settings.WindowWidth > mw || settings.WindowHeight > mh)
             {
+                float fit = MathF.Min(mw * 0.95f / settings.WindowWidth, mh * 0.9f / settings.WindowHeight);
                 settings.WindowWidth = Math.Max(DesktopSettings.MinimumSize, (int)(settings.WindowWidth * fit));
                 settings.WindowHeight = Math.Max(DesktopSettings.MinimumSize, (int)(settings.WindowHeight * fit));
                 Raylib.SetWindowSize(settings.WindowWidth, settings.WindowHeight);

@@ -10,14 +10,14 @@ public sealed unsafe class FontFace : IDisposable
     private const int TableSize = 0x2800;
 
     public readonly Font Font;
-    public readonly bool Owned;
+    private readonly bool _owned;
     private readonly int[] _glyph = new int[TableSize];
     private readonly int _fallback;
 
     public FontFace(Font font, bool owned)
     {
         Font = font;
-        Owned = owned;
+        _owned = owned;
         Array.Fill(_glyph, -1);
         for (int i = 0; i < font.GlyphCount; i++)
         {
@@ -26,8 +26,6 @@ public sealed unsafe class FontFace : IDisposable
         }
         _fallback = _glyph['?'] >= 0 ? _glyph['?'] : 0;
     }
-
-    public float BaseSize => Font.BaseSize;
 
     public int GlyphOf(int codepoint) => codepoint >= 0 && codepoint < TableSize && _glyph[codepoint] >= 0 ? _glyph[codepoint] : _fallback;
 
@@ -56,6 +54,6 @@ public sealed unsafe class FontFace : IDisposable
 
     public void Dispose()
     {
-        if (Owned) Raylib.UnloadFont(Font);
+        if (_owned) Raylib.UnloadFont(Font);
     }
 }

@@ -30,8 +30,6 @@ public sealed class TextPainter
         _batch = batch;
     }
 
-    public FontSet Fonts => _fonts;
-
     /// <summary>Draws text in a pixel box.</summary>
     public void Draw(string text, bool rich, bool bold, float size, float x, float y, float w, float h,
         TextAlign align, Color color, Color? outline)

@@ -10,10 +10,12 @@ using Image = Evorun.Platform.UI.Image;
 namespace Evorun.Desktop.UI;
 
 /// <summary>
-/// Draws every active canvas, lowest sorting order first, walking each widget tree in hierarchy order
-/// (the order hit-testing uses, so what is on top is what catches the pointer). Canvas units become
-/// window pixels through the canvas scale factor; a rect transform's scale and a button's press spring
-/// scale a widget and its children around its pivot.
+/// Draws every active canvas, walking each widget tree in hierarchy order (the order hit-testing uses,
+/// so what is on top is what catches the pointer). Canvases in the 3D world (labels, damage numbers,
+/// door signs) come first, projected through the main camera as screen-facing cards, farthest first;
+/// then the screen canvases, lowest sorting order first, their units turned into window pixels by the
+/// canvas scale factor. A rect transform's scale and a button's press spring scale a widget and its
+/// children around its pivot.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -30,9 +32,21 @@ public sealed class UiRenderer : IDisposable
     private readonly TextPainter _text;
     private readonly SpritePainter _sprites;
     private readonly Dictionary<Button, Spring> _buttons = new();
+    private readonly List<WorldCard> _worldCards = new();
     private Scene? _scene;
 
     private struct Spring { public float value, velocity; }
+
+    /// <summary>A world canvas placed on screen this frame.</summary>
+    private struct WorldCard
+    {
+        public Canvas canvas;
+        public float depth, scale;
+        public Vector2 offset;
+    }
+
+    /// <summary>World cards smaller than this many pixels per canvas unit are too far to read and are skipped.</summary>
+    public const float MinimumWorldScale = 0.04f;
 
     public UiRenderer(LogSink log)
     {
@@ -56,44 +70,50 @@ public sealed class UiRenderer : IDisposable
 
         engine.Ui.Sort();
         var canvases = engine.Ui.Canvases;
-        DrawWorldCanvases(canvases);
+        PlaceWorldCards(canvases);
+        for (int i = 0; i < _worldCards.Count; i++)
+        {
+            var card = _worldCards[i];
+            DrawNode(card.canvas.gameObject, card.canvas.rootRect, card.scale, card.offset, dim: false, root: true);
+        }
+
         float k = Canvas.ScaleFactor;
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (!canvas.isActiveAndEnabled || canvas.worldSpace) continue;
+            if (canvas.worldSpace || !canvas.isActiveAndEnabled) continue;
             DrawNode(canvas.gameObject, canvas.rootRect, k, Vector2.Zero, dim: false, root: true);
         }
 
         _batch.Flush();
     }
 
-    private readonly List<(float depth, Canvas canvas, Vector2 centre, float k)> _world = new();
-
-    /// <summary>Labels and numbers placed in the 3D world: drawn under the screen's canvases, farthest first, sized by distance.</summary>
-    private void DrawWorldCanvases(IReadOnlyList<Canvas> canvases)
+    /// <summary>Projects each world canvas's centre through the main camera; its size follows the distance.</summary>
+    private void PlaceWorldCards(IReadOnlyList<Canvas> canvases)
     {
+        _worldCards.Clear();
         var cam = Camera.main;
         if (cam is null) return;
-        _world.Clear();
-        float pixelsPerUnitAtOne = Screen.height / (2f * MathF.Tan(cam.fieldOfView * 0.5f * MathF.PI / 180f));
+        float width = Screen.width, height = Screen.height;
+        float pixelsPerUnitAtOne = height / (2f * MathF.Tan(cam.fieldOfView * (MathF.PI / 360f)));
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (!canvas.worldSpace || !canvas.isActiveAndEnabled) continue;
-            var screen = cam.WorldToScreenPoint(canvas.transform.position);
+            var t = canvas.transform;
+            var screen = cam.WorldToScreenPoint(t.position);
             if (screen.Z <= cam.nearClipPlane || screen.Z > cam.farClipPlane) continue;
-            float k = canvas.worldUnitsPerCanvasUnit * canvas.transform.lossyScale.X * pixelsPerUnitAtOne / screen.Z;
-            if (k < 0.02f) continue;
-            _world.Add((screen.Z, canvas, new Vector2(screen.X, screen.Y), k));
+            var lossy = t.lossyScale;
+            float k = canvas.worldUnitsPerCanvasUnit * (MathF.Abs(lossy.X) + MathF.Abs(lossy.Y)) / 2f * pixelsPerUnitAtOne / screen.Z;
+            if (k < MinimumWorldScale) continue;
+            var centre = new Vector2(screen.X, screen.Y);
+            var half = canvas.worldSize * (k / 2);
+            if (centre.X + half.X < 0 || centre.X - half.X > width || centre.Y + half.Y < 0 || centre.Y - half.Y > height) continue;
+            _worldCards.Add(new WorldCard { canvas = canvas, depth = screen.Z, scale = k, offset = centre - half });
         }
-        _world.Sort(static (a, b) => b.depth.CompareTo(a.depth));
-        foreach (var (_, canvas, centre, k) in _world)
-        {
-            var root = canvas.rootRect;
-            var offset = centre - new Vector2(root.width, root.height) * 0.5f * k;
-            DrawNode(canvas.gameObject, root, k, offset, dim: false, root: true);
-        }
+        _worldCards.Sort(static (a, b) => a.canvas.sortingOrder != b.canvas.sortingOrder
+            ? a.canvas.sortingOrder.CompareTo(b.canvas.sortingOrder)
+            : b.depth.CompareTo(a.depth));
     }
 
     private void DrawNode(GameObject go, UiRect parentRect, float k, Vector2 offset, bool dim, bool root)
@@ -102,12 +122,16 @@ public sealed class UiRenderer : IDisposable
         var comps = go.components;
         RectTransform? rt = null;
         Button? button = null;
+        Gradient? gradient = null;
+        bool hasImage = false;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c.destroyed) continue;
             if (c is RectTransform r) rt = r;
             else if (c is Button b) button = b;
+            else if (c is Gradient g && g.enabled) gradient = g;
+            else if (c is Image im && im.enabled) hasImage = true;
             else if (c is Canvas && !root) return; // a nested canvas draws in its own sorting order
         }
 
@@ -132,7 +156,8 @@ public sealed class UiRenderer : IDisposable
             if (c.destroyed || !c.enabled) continue;
             switch (c)
             {
-                case Image img: DrawImage(img, x, y, w, h, k, dimmed, button is not null && button.enabled); break;
+                case Image img: DrawImage(img, x, y, w, h, k, dimmed, button is not null && button.enabled, gradient); break;
+                case Gradient g when !hasImage: DrawGradient(g, x, y, w, h, dimmed); break;
                 case Text text: DrawText(text, x, y, w, h, k, dimmed); break;
                 case Scrollbar bar: DrawScrollbar(bar, x, y, w, h, dimmed); break;
                 case Slider slider: DrawSlider(slider, x, y, w, h, dimmed); break;
@@ -163,7 +188,17 @@ public sealed class UiRenderer : IDisposable
         return s.value;
     }
 
-    private void DrawImage(Image img, float x, float y, float w, float h, float k, bool dim, bool buttonFace)
+    /// <summary>A gradient on its own fills its rect from its first colour at the top to its second at the bottom.</summary>
+    private void DrawGradient(Gradient g, float x, float y, float w, float h, bool dim)
+    {
+        var top = UiColor.From(dim ? UiColor.Dimmed(g.color1) : g.color1);
+        var bottom = UiColor.From(dim ? UiColor.Dimmed(g.color2) : g.color2);
+        if (top.A == 0 && bottom.A == 0) return;
+        _vectors.RoundedRect(x, y, w, h, 0, top, bottom);
+    }
+
+    /// <summary>An image; a gradient on the same object shades a plain panel from its first colour at the top to its second.</summary>
+    private void DrawImage(Image img, float x, float y, float w, float h, float k, bool dim, bool buttonFace, Gradient? gradient)
     {
         var tint = dim ? UiColor.Dimmed(img.color) : img.color;
         if (tint.a <= 0.002f || w <= 0 || h <= 0) return;
@@ -195,12 +230,18 @@ public sealed class UiRenderer : IDisposable
         if (sprite is null)
         {
             var top = buttonFace ? UiColor.Lighten(baseColor, 0.14f) : baseColor;
-            if (radial >= 0.999f) _vectors.RoundedRect(x, y, w, h, radius, top, baseColor);
+            var bottom = baseColor;
+            if (gradient is not null)
+            {
+                top = UiColor.From(gradient.color1, tint);
+                bottom = UiColor.From(gradient.color2, tint);
+            }
+            if (radial >= 0.999f) _vectors.RoundedRect(x, y, w, h, radius, top, bottom);
             else
             {
                 _vectors.AddRoundedRect(x, y, w, h, radius);
                 _vectors.ClipRadial(new Vector2(x + w / 2, y + h / 2), radial);
-                _vectors.Fill(new Vector2(x + w / 2, y + h / 2), top, baseColor, y, y + h);
+                _vectors.Fill(new Vector2(x + w / 2, y + h / 2), top, bottom, y, y + h);
             }
         }
         else
@@ -240,8 +281,9 @@ public sealed class UiRenderer : IDisposable
     private void DrawScrollbar(Scrollbar bar, float x, float y, float w, float h, bool dim)
     {
         var track = UiColor.From(dim ? UiColor.Dimmed(bar.trackColor) : bar.trackColor);
-        var handle = UiColor.From(dim ? UiColor.Dimmed(bar.handleColor) : bar.handleColor);
-        Bar(x, y, w, h, track, handle, bar.size, Math.Clamp(bar.value, 0f, 1f), stretchFromStart: false);
+        var handleColor = bar.HandleDrawColor;
+        var handle = UiColor.From(dim ? UiColor.Dimmed(handleColor) : handleColor);
+        Bar(x, y, w, h, track, handle, bar.HandleVisible ? bar.size : 0f, Math.Clamp(bar.value, 0f, 1f), stretchFromStart: false);
     }
 
     private void DrawSlider(Slider slider, float x, float y, float w, float h, bool dim)

@@ -23,10 +23,7 @@ public sealed class VectorPainter
 
     public VectorPainter(UiBatch batch) => _batch = batch;
 
-    /// <summary>The outline being built; shapes add points clockwise on screen around a centre they can be fanned from.</summary>
-    public int Count => _count;
-    public void Clear() => _count = 0;
-
+    /// <summary>Adds a point to the outline being built: clockwise on screen around a centre it can be fanned from.</summary>
     public void Add(Vector2 p)
     {
         if (_count == _points.Length) Grow();
