@@ -51,6 +51,13 @@ public sealed class Interstitial : Component
 
     public void LoadInterstitial() => Sdk.LoadInterstitial(adUnitId);
 
+    /// <summary>A load asked for at once replaces a retry still waiting, so one chain of loads runs, not one per failed show.</summary>
+    private void LoadNow()
+    {
+        CancelInvoke();
+        LoadInterstitial();
+    }
+
     /// <summary>Shows an interstitial over a loading screen; when it is over (or cannot be shown) a level loads, or the final fight starts.</summary>
     public void ShowInterstitial(Action<string?, bool> callback, bool _reload, bool _loadLevel)
     {
@@ -101,13 +108,13 @@ public sealed class Interstitial : Component
         if (unit != adUnitId) return;
         RemoveLoading();
         MoveOn();
-        LoadInterstitial();
+        LoadNow();
     }
 
     private void OnHidden(string unit, AdInfo info)
     {
         if (unit != adUnitId) return;
-        LoadInterstitial();
+        LoadNow();
         Debug.Log("termine pub : reload : " + (reload ? "True" : "False"));
         // A level load takes the loading screen away with the scene; the final fight needs it removed.
         if (!loadlevelAfter) RemoveLoading();

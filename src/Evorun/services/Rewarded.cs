@@ -60,6 +60,13 @@ public sealed class Rewarded : Component
         Sdk.LoadRewardedAd(adUnitId);
     }
 
+    /// <summary>A load asked for at once replaces a retry still waiting, so one chain of loads runs, not one per closed or failed show.</summary>
+    private void LoadNow()
+    {
+        CancelInvoke();
+        LoadRewardedAd();
+    }
+
     /// <summary>Shows a rewarded ad when one is ready; otherwise nothing is shown and the wait runs out.</summary>
     public void ShowRewarded()
     {
@@ -121,12 +128,12 @@ public sealed class Rewarded : Component
     private void OnDisplayFailed(string unit, AdError error, AdInfo info)
     {
         if (unit != adUnitId) return;
-        LoadRewardedAd();
+        LoadNow();
         SendReward();
     }
 
     private void OnHidden(string unit, AdInfo info)
     {
-        if (unit == adUnitId) LoadRewardedAd();
+        if (unit == adUnitId) LoadNow();
     }
 }

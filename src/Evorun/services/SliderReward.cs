@@ -25,7 +25,9 @@ public sealed class SliderReward : Component
     public int nbDiamsAmount;
 
     private static readonly string[] MultiplierTexts = { "x1", "x2", "x3", "x4" };
-    private int _shownAmount = -1, _shownMultiplier = -1;
+    // The four offers for the level's diamonds, written once: the needle moves every frame, the diamonds do not.
+    private readonly string[] _offerTexts = new string[4];
+    private int _offerBase = -1, _shownAmount = -1, _shownMultiplier = -1;
     private string _claimLabel = "";
 
     protected internal override void Awake() => instance = this;
@@ -64,10 +66,17 @@ public sealed class SliderReward : Component
         }
         if (vars?.slider is not { } needle) return;
         int m = Multiplier(needle.value);
-        nbDiamsAmount = m * (GameManager.instance?.diamsObtainInGame ?? 0);
+        int earned = GameManager.instance?.diamsObtainInGame ?? 0;
+        nbDiamsAmount = m * earned;
+        if (earned != _offerBase)
+        {
+            _offerBase = earned;
+            for (int i = 0; i < _offerTexts.Length; i++) _offerTexts[i] = FonctionsBase.GetK((i + 1) * earned);
+            _shownAmount = -1;
+        }
         if (nbDiamsAmount != _shownAmount && vars.txt1 is { } amount)
         {
-            amount.text = FonctionsBase.GetK(nbDiamsAmount);
+            amount.text = _offerTexts[m - 1];
             _shownAmount = nbDiamsAmount;
         }
         if (m != _shownMultiplier && vars.txt2 is { } multiplier)

@@ -55,4 +55,20 @@ public class AdRetryTests
         var afterShow = LoadStarts(ads, unit, 1, new List<double> { ads.Sdk.Unit(unit)!.lastLoadRequestAt });
         AssertWaited(afterShow[0], afterShow[1], 2);
     }
+
+    [Fact]
+    public void AShowThatFails_LoadsAtOnce_InsteadOfTheRetryThatWasWaiting()
+    {
+        using var ads = new AdScene(settings: AdScene.Quick(fill: 0f));
+        const string unit = AdScene.InterstitialUnit;
+        LoadStarts(ads, unit, 3); // three failures: the next retry waits 8 s
+        ads.Frames(4, Dt);
+
+        // Nothing is ready, so the show fails and asks for a load at once; that load fails too (the fourth failure).
+        ads.Interstitial.ShowInterstitial((_, _) => { }, false, true);
+        var starts = LoadStarts(ads, unit, 3);
+
+        AssertWaited(starts[0], starts[1], 16);
+        AssertWaited(starts[1], starts[2], 32);
+    }
 }
