@@ -27,7 +27,7 @@ public sealed class AutoplayBot
 
     /// <summary>The bot's own hand: aim and reaction vary like a person's, from a stream apart from the game's.</summary>
     private readonly Random _hand;
-    private Slider? _needleSeen, _needleClaimed;
+    private Slider? _needleSeen, _needleClaimed, _needleReopened;
     private float _aim, _lastNeedle;
     private int _reaction, _claimAt = -1;
     private FullScreenAd? _adSeen;
@@ -59,11 +59,16 @@ public sealed class AutoplayBot
             WatchAd(input, ad);
             return;
         }
-        if (_eyes.ClaimButton is { } claim && _eyes.Needle is { } needle && needle != _needleClaimed)
+        if (_eyes.ClaimButton is { } claim && _eyes.Needle is { } needle)
         {
-            Release(input);
-            AimAndClaim(input, claim, needle);
-            return;
+            if (needle != _needleClaimed)
+            {
+                Release(input);
+                AimAndClaim(input, claim, needle);
+                return;
+            }
+            // The claim came back (no video): read the message a moment, then take the way on.
+            if (_needleReopened != needle) { _needleReopened = needle; _nextTapFrame = _frame + 50; }
         }
         if (_eyes.EndPanelButton is { } button)
         {

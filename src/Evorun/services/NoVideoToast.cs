@@ -21,6 +21,8 @@ public sealed class NoVideoToast : Component
     {
         if (Current is { } old) Destroy(old.gameObject);
         var root = Node("NoVideoToast", null);
+        // A short message finishes even when the player moves on to another scene at once.
+        DontDestroyOnLoad(root);
         root.AddComponent<Canvas>().sortingOrder = 95;
         root.AddComponent<RectTransform>().Stretch();
         var card = Node("Card", root.transform);
