@@ -22,11 +22,11 @@ public static class MainCanvas
 
         // Diamond counter.
         var counter = UiKit.Panel("DiamondCounter", root.transform, UiKit.Shade, radius: 24, shadow: true);
-        counter.rectTransform.Place(1f, 0f, 170, 54, -100, 46);
+        counter.rectTransform.Place(1f, 0f, 146, 54, -84, 46);
         var icon = UiKit.Sprite("DiamondIcon", counter.transform, Sprites.Diamond, 44, 44);
         icon.rectTransform.Place(0f, 0.5f, 44, 44, 28, 0);
         var diamondText = UiKit.Label("DiamondText", counter.transform, "0", 32, Color.white, TextAlign.Right, bold: true);
-        diamondText.rectTransform.Place(0.5f, 0.5f, 100, 44, 18, 0);
+        diamondText.rectTransform.Place(0.5f, 0.5f, 84, 44, 20, 0);
         UiClips.Animate(diamondText.gameObject, false, UiClips.Pop);
         var flying = UiKit.Sprite("FlyingDiamond", root.transform, Sprites.Diamond, 40, 40);
         flying.gameObject.SetActive(false);
@@ -38,9 +38,9 @@ public static class MainCanvas
 
         // Level caption: touching it opens the debug panel in creative mode.
         var caption = UiKit.Panel("lvlBack", root.transform, UiKit.Shade, radius: 22, shadow: true);
-        caption.rectTransform.Place(0.5f, 0f, 210, 50, 0, 46);
+        caption.rectTransform.Place(0.5f, 0f, 184, 50, -20, 46);
         var lvl = UiKit.Label("lvl", root.transform, "LEVEL 1", 34, Color.white, bold: true, outline: true);
-        lvl.rectTransform.Place(0.5f, 0f, 210, 50, 0, 46);
+        lvl.rectTransform.Place(0.5f, 0f, 184, 50, -20, 46);
         lvl.raycastTarget = true;
         lvl.gameObject.AddComponent<Button>();
 
