@@ -54,6 +54,7 @@ public static class LevelScene
         gm.diamImg = main.flyingDiamond;
         gm.typeScrollbar = main.typeBar;
         WireEvolveOffer(main.root);
+        CollectionScreen.Build(gm, main.root);
         EndPanel.Build();
         gm.finalLifeBar = FightBar.Build();
         LevelLabel();

@@ -55,6 +55,7 @@ public static class MainCanvas
         var typeIcon = UiKit.Sprite("TypeIcon", typeGo.transform, Sprites.TypeButtons[0], 52, 52);
         typeIcon.rectTransform.Place(0f, 0.5f, 52, 52, -30, 0);
         typeVars.img1 = typeIcon;
+        LevelIndicatorsUi.Build(root.transform);
 
         BuildRunHud(root, vars);
         BuildSideButtons(root, vars);
