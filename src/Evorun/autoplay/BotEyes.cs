@@ -90,13 +90,15 @@ internal sealed class BotEyes
     public float ChooseLane(bool wrongDoors)
     {
         if (_track is null || _creature is null) return 0f;
-        double lookAhead = 26.0 / Math.Max(1f, _track.length);
-        double from = _creaturePercent, to = _creaturePercent + lookAhead;
+        float length = Math.Max(1f, _track.length);
+        // Keep clear of what is still beside the creature, not only of what is ahead.
+        float behind = 1.5f + 0.6f * (_creature.localScale.X);
+        double from = _creaturePercent - behind / length, to = _creaturePercent + 26.0 / length;
         float best = 0f;
         float bestScore = float.NegativeInfinity;
-        for (float lane = -1f; lane <= 1.001f; lane += 0.25f)
+        for (float lane = -1f; lane <= 1.001f; lane += 0.125f)
         {
-            float x = lane * HalfWidth * 0.8f;
+            float x = lane * HalfWidth;
             float score = -MathF.Abs(x - CreatureOffset) * 0.05f;
             score += ScoreLane(x, from, to, wrongDoors);
             if (score > bestScore) { bestScore = score; best = x; }
@@ -122,12 +124,13 @@ internal sealed class BotEyes
             if (evolution) score += GateCaption(go).Contains("DEVOLVE") ? -3f : 3f;
             else score += (right ^ wrongDoors) ? 6f + 8f * centred : -10f - 8f * centred;
         }
-        float body = 0.6f + 0.5f * (_creature?.localScale.X ?? 1f);
+        // How wide the creature looks: about half a unit per unit of scale on each side.
+        float body = 0.5f * (_creature?.localScale.X ?? 1f);
         foreach (var go in Tagged("Obstacles"))
-            if (Ahead(go.transform.position, from, to, out float lateral) && MathF.Abs(lateral - x) < 1.2f + body) score -= 50f;
+            if (Ahead(go.transform.position, from, to, out float lateral) && MathF.Abs(lateral - x) < 1.1f + body + 0.3f) score -= 50f;
         foreach (var go in Tagged("Monster"))
         {
-            if (!Ahead(go.transform.position, from, to, out float lateral) || MathF.Abs(lateral - x) > 0.8f + body) continue;
+            if (!Ahead(go.transform.position, from, to, out float lateral) || MathF.Abs(lateral - x) > 0.7f * go.transform.localScale.X + body) continue;
             var badge = go.GetComponent<VarsManager>()?.obj1?.GetComponent<VarsManager>()?.img1;
             bool weaker = badge is not null && badge.color.g > badge.color.r;
             score += weaker ? 4f : -40f;
