@@ -213,6 +213,8 @@ internal sealed class CityBuilder
         var p = island + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * (islandRadius - 0.4f);
         float size = Range(1.2f, 2.4f);
         if (Room(p) < size + 0.5f) return;
+        foreach (var (c, r) in _taken)
+            if (Vector2.Distance(c, Flat(p)) < r + size * 0.6f) return;
         p.Y = _islandTop - 0.25f;
         DecorShapes.Plain(b, MeshFactory.SphereWith(5, 3), DecorShapes.Place(p, Range(0f, 360f), new Vector3(size * 1.3f, size * 0.7f, size)), Pick(Stones));
     }

@@ -94,6 +94,8 @@ public static class DecorBuilder
     private static void Borders(List<GameObject> into, TrackSamples track, float offset, float from, float to, Transform parent)
     {
         const int piecesPerSide = 2;
+        // A track too short to leave room between the plaza and the arena has no rails of its own.
+        if (to - from < 1f) return;
         var material = DecorPalette.BorderMats()[0];
         for (int side = -1; side <= 1; side += 2)
             for (int piece = 0; piece < piecesPerSide; piece++)

@@ -13,7 +13,7 @@ public static class DecorPalette
     public const int VariantCount = 4;
 
     /// <summary>Where a surface samples the plain first colour of any decor texture.</summary>
-    public static readonly System.Numerics.Vector2 PlainUv = new(0.5f, 0.25f);
+    internal static readonly System.Numerics.Vector2 PlainUv = new(0.5f, 0.25f);
 
     private static Material[]? _skys, _bats, _borders;
     private static Material? _road, _ground, _water;

@@ -10,7 +10,7 @@ namespace Evorun.Content.Scenery;
 /// </summary>
 internal static class FogVeils
 {
-    public const int Count = 8;
+    private const int Count = 8;
     private const float Height = 75f;
     /// <summary>Veils run on a little past their corners so no gap shows between neighbours.</summary>
     private const float Overlap = 1.15f;

@@ -15,7 +15,7 @@ internal static class RoadMesh
     private const float ChevronSpacing = 12f;
     private const float EmbankmentSlope = 0.6f;
 
-    public static readonly Color Surface = Color.FromHex(0x9AA6F0);
+    private static readonly Color Surface = Color.FromHex(0x9AA6F0);
     private static readonly Color Kerb = Color.FromHex(0xFFFFFF);
     private static readonly Color Chevron = Color.FromHex(0xF7F8FF);
     private static readonly Color WallTop = Color.FromHex(0xF4E8D6);

@@ -22,18 +22,6 @@ internal sealed class TrackSamples
         for (int i = 0; i < count; i++) _samples[i] = spline.Evaluate((double)i / (count - 1));
     }
 
-    public int Count => _samples.Length;
-    public ref readonly SplineSample this[int index] => ref _samples[index];
-    public float DistanceAt(int index) => index * step;
-
-    /// <summary>Lowest height of the centre line.</summary>
-    public float MinHeight()
-    {
-        float min = float.MaxValue;
-        foreach (var s in _samples) min = MathF.Min(min, s.position.Y);
-        return min;
-    }
-
     /// <summary>The frame at a distance along the track; before the start and past the end the line runs on straight.</summary>
     public SplineSample At(float distance)
     {
@@ -67,9 +55,19 @@ internal sealed class TrackSamples
     public float FlatDistance(Vector3 point)
     {
         var p = new Vector2(point.X, point.Z);
+        // Any sample's distance bounds the answer from above; every eighth one gives a close start.
         float best = float.MaxValue;
-        for (int i = 0; i < _samples.Length - 1; i++)
-            best = MathF.Min(best, SegmentDistance(p, Flat(_samples[i].position), Flat(_samples[i + 1].position)));
+        for (int i = 0; i < _samples.Length; i += 8) best = MathF.Min(best, Vector2.Distance(p, Flat(_samples[i].position)));
+        best = MathF.Min(best, Vector2.Distance(p, Flat(_samples[^1].position)));
+        // Samples are at most one step apart, so the k segments after a sample that is best + k steps away cannot be nearer.
+        for (int i = 0; i < _samples.Length - 1;)
+        {
+            var a = Flat(_samples[i].position);
+            int skip = (int)((Vector2.Distance(p, a) - best) / step);
+            if (skip >= 1) { i += skip; continue; }
+            best = MathF.Min(best, SegmentDistance(p, a, Flat(_samples[i + 1].position)));
+            i++;
+        }
         return best;
     }
 
