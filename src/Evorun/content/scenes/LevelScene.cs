@@ -2,6 +2,7 @@ using System.Numerics;
 using Evorun.Cameras;
 using Evorun.Combat;
 using Evorun.Content.Models;
+using Evorun.Content.Scenery;
 using Evorun.Content.Templates;
 using Evorun.Content.Track;
 using Evorun.Content.UI;
@@ -45,8 +46,8 @@ public static class LevelScene
 
         new GameObject("projectedTarget");
         PickupKinds();
-        var decor = SceneDecor.Build(layout, spline);
-        gm.borderlines = decor;
+        gm.borderlines = DecorBuilder.Build(layout, spline).borderlines;
+        DecorBuilder.Lighting(DDOL.instance?.indexLevelMat ?? 0);
 
         var main = MainCanvas.Build();
         gm.diamondTXT = main.diamondText;

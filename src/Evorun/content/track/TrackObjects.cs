@@ -50,6 +50,7 @@ public sealed class TrackObjects
             case BeatKind.Row: Row(b.at, b.side * _half, open: true); break;
             case BeatKind.Diamonds: Diamonds(b.at, b.side * _half); break;
             case BeatKind.Monster: TrackMonster(b.at, b.side * _half); break;
+            case BeatKind.MonsterWall: foreach (var x in new[] { -0.66f, 0f, 0.66f }) TrackMonster(b.at, x * _half); break;
             case BeatKind.Door: DoorMonster(b.at); break;
             case BeatKind.Obstacle: Obstacle(b.at, b.side * _half, b.levelStart, b.levelMax, b.sliding); break;
             case BeatKind.MonsterGate: MonsterGate(b.at, b.side >= 0 ? _half * 0.5f : -_half * 0.5f); break;
