@@ -24,8 +24,8 @@ public static class MonsterModels
 
     private static GameObject FinalMonster(CreatureDesign d)
     {
-        var root = Creature(d, scale: 2.2f, out var body, out var vars, out var m);
-        root.transform.localScale = S(2.2f);
+        var root = Creature(d, scale: 3.2f, out var body, out var vars, out var m);
+        root.transform.localScale = S(3.2f);
         body.enabled = false;
         // Bullets hurt by solid contact: the final monster's body is solid, not a trigger.
         root.GetComponent<CapsuleCollider>()!.isTrigger = false;

@@ -138,8 +138,9 @@ public static class LevelScene
     {
         var start = spline.Evaluate(0.0);
         var james = Trainers.Trainer("James", Color.FromHex(0x3FA7FF), Color.FromHex(0xFF3B4A), out _, out var hand);
-        james.transform.position = start.Offset(new Vector2(-2.2f, 0)) - start.forward * 6f;
-        james.transform.rotation = start.rotation;
+        // Beside the start, out of the run camera's way, throwing across the road.
+        james.transform.position = start.Offset(new Vector2(-gm.sizePlat - 2.5f, 0)) + start.forward * 2f;
+        james.transform.rotation = Mathf.LookRotation(start.right + start.forward * 0.3f);
         var ball = Trainers.Ball(hand, isOppo: false, opponent: null);
         var landing = new GameObject("StartLanding");
         landing.transform.position = start.position + new Vector3(0, 0.3f, 0);
@@ -189,8 +190,9 @@ public static class LevelScene
         var throwView = VCam(rigGo.transform, "camThrow", startAnchor.transform, new Vector3(5, 4, -13), new Vector3(0, 1.5f, 0));
         var top = VCam(rigGo.transform, "camTop", startAnchor.transform, new Vector3(0, 14, -6), Vector3.Zero);
         var evolution = VCam(rigGo.transform, "camEvolution", startAnchor.transform, new Vector3(3, 3, 6), new Vector3(0, 1.5f, 0));
+        // A portrait screen is narrow: the fight is seen from behind and to the side, high enough to show both fighters.
         float side = boss ? 1.8f : 1f;
-        var fightSide = VCam(rigGo.transform, "CMvcam-fightSide", fightAnchor.transform, new Vector3(-11 * side, 5 * side, -2), new Vector3(0, 2, 0));
+        var fightSide = VCam(rigGo.transform, "CMvcam-fightSide", fightAnchor.transform, new Vector3(-7 * side, 8 * side, -22 * side), new Vector3(0, 2.5f, 0));
         rig.AddState("Run", "cama", run);
         rig.AddState("Final", "camb", throwView);
         rig.AddState("Top", "camc", top);
