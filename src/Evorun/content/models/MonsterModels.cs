@@ -82,13 +82,7 @@ public static class MonsterModels
     /// <summary>A level label over a creature: a badge that turns green or red by strength.</summary>
     public static GameObject LevelLabel(Transform parent, float height, out RichText text, out Image badge)
     {
-        var root = UiKit.Canvas("Label");
-        root.transform.SetParent(parent, worldPositionStays: false);
-        root.transform.localPosition = new Vector3(0, height, 0);
-        var canvas = root.GetComponent<Canvas>()!;
-        canvas.worldSpace = true;
-        canvas.worldSize = new Vector2(180, 60);
-        canvas.worldUnitsPerCanvasUnit = 0.01f;
+        var root = UiKit.WorldCanvas("Label", parent, new Vector3(0, height, 0), 180, 60, 0.01f);
         var vars = root.AddComponent<VarsManager>();
         badge = UiKit.Panel("Badge", root.transform, Color.green, radius: 26, shadow: true);
         badge.rectTransform.Stretch();

@@ -124,11 +124,7 @@ public static class LevelScene
     /// <summary>"LVLPlayer": the creature's level over its head; its child 1 is the text.</summary>
     private static void LevelLabel()
     {
-        var root = UiKit.Canvas("LVLPlayer");
-        var canvas = root.GetComponent<Canvas>()!;
-        canvas.worldSpace = true;
-        canvas.worldSize = new Vector2(200, 64);
-        canvas.worldUnitsPerCanvasUnit = 0.012f;
+        var root = UiKit.WorldCanvas("LVLPlayer", null, Vector3.Zero, 200, 64, 0.009f);
         UiKit.Panel("Back", root.transform, UiKit.Shade, radius: 28, shadow: true).rectTransform.Stretch();
         MainCanvas.Rich("Text", root.transform, "LVL. 1", 40, Color.white).rectTransform.Stretch();
         root.AddComponent<LookAt>().followPlayer = true;
