@@ -23,6 +23,7 @@ public sealed class AutoplayBot
     private float _anchorOffset;
     private int _lastScene = -1;
     private int _sceneFrames;
+    private bool _revived;
 
     public AutoplayBot(Engine engine, BotStyle style = BotStyle.Good)
     {
@@ -40,6 +41,15 @@ public sealed class AutoplayBot
         if (scene <= 0 || _sceneFrames < 20) return;
 
         _eyes.Look(_engine);
+        // The careless player takes the revive the first time it is offered, and restarts after that.
+        if (_style == BotStyle.WrongDoors && _eyes.ReviveButton is { } revive && !_revived && _frame >= _nextTapFrame)
+        {
+            Release(input);
+            TapWidget(input, revive);
+            _revived = true;
+            _nextTapFrame = _frame + 45;
+            return;
+        }
         if (_eyes.EndPanelButton is { } button)
         {
             Release(input);
