@@ -85,7 +85,8 @@ public static class MainCanvas
         var group = UiKit.Node("SideButtons", root.transform);
         UiKit.Rect(group).Stretch();
         var gv = group.AddComponent<VarsManager>();
-        UiClips.Animate(group, false, UiClips.Pop);
+        // Played when the run starts: the buttons shrink away.
+        UiClips.Animate(group, false, UiClips.Leave);
         gv.obj1 = UpgradeButton(group.transform, "LevelUpgrade", "LEVEL", 0.27f, UiKit.Sky);
         gv.obj3 = UpgradeButton(group.transform, "EarningsUpgrade", "EARNINGS", 0.73f, UiKit.Mint);
 
@@ -106,7 +107,7 @@ public static class MainCanvas
         var ribbon = UiKit.Panel("UpgradesRibbon", group.transform, UiKit.Sun, radius: 18, shadow: true);
         ribbon.rectTransform.Place(0.5f, 1f, 220, 40, 0, -200);
         UiKit.Label("Text", ribbon.transform, "UPGRADES", 24, UiKit.Ink, bold: true).rectTransform.Stretch();
-        UiClips.Animate(ribbon.gameObject, false, UiClips.Pop);
+        UiClips.Animate(ribbon.gameObject, false, UiClips.Leave);
         gv.obj5 = ribbon.gameObject;
         vars.obj3 = group;
     }
@@ -132,10 +133,10 @@ public static class MainCanvas
         return img.gameObject;
     }
 
-    /// <summary>obj5: the caption over the upgrades, hidden on the first level.</summary>
+    /// <summary>obj5: the caption over the upgrades, hidden on the first level; it leaves with the side buttons.</summary>
     private static void BuildUpgradeCaption(GameObject root, VarsManager vars)
     {
-        var caption = UiKit.Label("UpgradesCaption", root.transform, "POWER UP BEFORE YOU RUN", 22, Color.white, bold: true, outline: true);
+        var caption = UiKit.Label("UpgradesCaption", vars.obj3!.transform, "POWER UP BEFORE YOU RUN", 22, Color.white, bold: true, outline: true);
         caption.rectTransform.Place(0.5f, 1f, 460, 32, 0, -236);
         vars.obj5 = caption.gameObject;
     }
