@@ -100,10 +100,7 @@ public sealed class TrackObjects
         var gradient = gradientGo.AddComponent<Gradient>();
         var icon = UiKit.Sprite("Icon", sign.transform, Sprites.TypeButtons[0], 150, 150);
 
-        var box = door.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = V(w, 4f, 1f);
-        box.center = V(0, 2f, 0);
+        TriggerBox(door, V(w, 4f, 1f), V(0, 2f, 0));
 
         var gate = door.AddComponent<porte>();
         gate.enabled = false;
@@ -187,10 +184,7 @@ public sealed class TrackObjects
         Part(go.transform, "Stripe", MeshFactory.Box, CrateStripe, V(0, 0.9f, -0.61f), V(2.25f, 0.35f, 0.05f));
         foreach (var s in new[] { -0.7f, 0f, 0.7f })
             Part(go.transform, "Spike", MeshFactory.Cone, CrateStripe, V(s, 2.1f, 0), V(0.28f, 0.45f, 0.28f));
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = V(2.2f, 1.8f, 1.2f);
-        box.center = V(0, 0.9f, 0);
+        TriggerBox(go, V(2.2f, 1.8f, 1.2f), V(0, 0.9f, 0));
         return go;
     });
 
@@ -221,10 +215,7 @@ public sealed class TrackObjects
         var vars = go.AddComponent<VarsManager>();
         vars.txtMsh = MainCanvas.Rich("Count", label.transform, "+30", 72, Color.white);
         vars.txtMsh.rectTransform.Stretch();
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = V(w, 3.4f, 0.8f);
-        box.center = V(0, 1.7f, 0);
+        TriggerBox(go, V(w, 3.4f, 0.8f), V(0, 1.7f, 0));
         var gate = go.AddComponent<PorteMon>();
         gate.fog = veil.GetComponent<MeshRenderer>();
         gate.mats = new List<Material> { PlusVeil, MinusVeil };
@@ -247,10 +238,7 @@ public sealed class TrackObjects
         var label = UiKit.WorldCanvas("Label", door.transform, V(0, 4.3f, 0), 300, 80, 0.014f);
         var text = MainCanvas.Rich("Caption", label.transform, up ? "EVOLVE ▲" : "DEVOLVE ▼", 56, up ? UiKit.Sun : Color.FromHex(0xC9CEE0));
         text.rectTransform.Stretch();
-        var box = door.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = V(w, 4f, 1f);
-        box.center = V(0, 2f, 0);
+        TriggerBox(door, V(w, 4f, 1f), V(0, 2f, 0));
         var gate = door.AddComponent<porte>();
         gate.EvolutionDoor = true;
         gate.evolveUp = up;
