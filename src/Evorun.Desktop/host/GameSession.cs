@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Evorun.Autoplay;
 using Evorun.Content;
 using Evorun.Platform;
+using Evorun.Platform.Services;
 using Evorun.State;
 
 namespace Evorun.Desktop.Host;
@@ -35,6 +36,7 @@ public sealed class GameSession : IDisposable
         Engine = new Engine(new EngineOptions { seed = seed, prefsPath = paths.PrefsPath, logPath = paths.LogPath, devKeys = options.Dev });
         Engine.Log.Write($"host: {(options.Headless ? "headless" : "window")}, seed {seed}, prefs {paths.PrefsPath}"
             + (options.Ads ? $", ads on (fill {options.AdFill:0.##})" : ""));
+        Engine.Services.Ads.Configure(new AdStandInSettings { fillRate = options.AdFill, seed = seed });
         if (options.Bench) Bench = new BenchRecorder();
         _onLevelEnded = OnLevelEnded;
         GameHooks.LevelEnded += _onLevelEnded;

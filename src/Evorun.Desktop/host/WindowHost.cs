@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Evorun.Desktop.Audio;
+using Evorun.Desktop.Overlay;
 using Evorun.Desktop.Render3D;
 using Evorun.Desktop.UI;
 using Evorun.Platform;
@@ -63,6 +64,7 @@ public static class WindowHost
         if (audio.Ready) engine.Services.Audio.Player = audio.Play;
         using var world = new WorldRenderer();
         using var ui = new UiRenderer(log) { PictureProvider = new MonsterPictureSource().Get };
+        using var overlay = new ServiceOverlay(log);
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
 
         while (!Raylib.WindowShouldClose() && !session.Done)
@@ -83,6 +85,7 @@ public static class WindowHost
             Raylib.ClearBackground(UiColor.From(Camera.main?.backgroundColor ?? NoCameraBackground));
             world.Draw(engine);
             ui.Draw(engine);
+            overlay.Draw(engine);
             bool shot = screenshot is not null && session.Frame + 1 == options.AtFrame;
             if (shot && !SaveScreenshot(screenshot!, log))
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Evorun.Platform;
+using Evorun.Platform.Services;
 using Evorun.Platform.UI;
 
 namespace Evorun.Autoplay;
@@ -25,10 +26,22 @@ public sealed class AutoplayBot
     private int _sceneFrames;
     private bool _revived;
 
+    /// <summary>The bot's own hand: aim and reaction vary like a person's, from a stream apart from the game's.</summary>
+    private readonly Random _hand;
+    private Slider? _needleSeen, _needleClaimed;
+    private float _aim, _lastNeedle;
+    private int _reaction, _claimAt = -1;
+    private FullScreenAd? _adSeen;
+    private int _closeAdAt = -1;
+
+    /// <summary>Frames from seeing the needle where it wants it to the press landing, as the bot reckons it; its real reaction varies around this.</summary>
+    public const int ExpectedReactionFrames = 12;
+
     public AutoplayBot(Engine engine, BotStyle style = BotStyle.Good)
     {
         _engine = engine;
         _style = style;
+        _hand = new Random(engine.options.seed * 7919 + 17);
     }
 
     /// <summary>Called before each frame: presses, drags and releases for the coming frame.</summary>
@@ -41,6 +54,12 @@ public sealed class AutoplayBot
         if (scene <= 0 || _sceneFrames < 20) return;
 
         _eyes.Look(_engine);
+        if (_eyes.Ad is { } ad)
+        {
+            Release(input);
+            WatchAd(input, ad);
+            return;
+        }
         // The careless player takes the revive the first time it is offered, and restarts after that.
         if (_style == BotStyle.WrongDoors && _eyes.ReviveButton is { } revive && !_revived && _frame >= _nextTapFrame)
         {
@@ -48,6 +67,12 @@ public sealed class AutoplayBot
             TapWidget(input, revive);
             _revived = true;
             _nextTapFrame = _frame + 45;
+            return;
+        }
+        if (_eyes.ClaimButton is { } claim && _eyes.Needle is { } needle && needle != _needleClaimed)
+        {
+            Release(input);
+            AimAndClaim(input, claim, needle);
             return;
         }
         if (_eyes.EndPanelButton is { } button)
@@ -74,6 +99,49 @@ public sealed class AutoplayBot
         }
         if (_eyes.Running) Steer(input);
         else Release(input);
+    }
+
+    /// <summary>
+    /// Stops the needle near the middle of the x4 zone: the bot picks a spot a little off centre, presses when it
+    /// reckons the needle will be there as the press lands, and its reaction is a few frames early or late.
+    /// One claim per panel: if the claim comes back (no video), it takes the way on instead.
+    /// </summary>
+    private void AimAndClaim(InputState input, RectTransform claim, Slider needle)
+    {
+        float v = needle.value;
+        if (needle != _needleSeen)
+        {
+            _needleSeen = needle;
+            _aim = 4.5f + ((float)_hand.NextDouble() + (float)_hand.NextDouble() - 1f) * 1.2f;
+            _reaction = ExpectedReactionFrames - 3 + _hand.Next(7);
+            _claimAt = -1;
+            _lastNeedle = v;
+            return;
+        }
+        float perFrame = v - _lastNeedle;
+        _lastNeedle = v;
+        if (_claimAt < 0)
+        {
+            float expected = v + perFrame * ExpectedReactionFrames;
+            if (MathF.Abs(perFrame) > 1e-4f && (v - _aim) * (expected - _aim) <= 0f) _claimAt = _frame + _reaction;
+            return;
+        }
+        if (_frame < _claimAt) return;
+        TapWidget(input, claim);
+        _needleClaimed = needle;
+        _nextTapFrame = _frame + 45;
+    }
+
+    /// <summary>Watches a full-screen ad to its end, then closes it after a moment, as a patient player would.</summary>
+    private void WatchAd(InputState input, FullScreenAd ad)
+    {
+        if (ad != _adSeen) { _adSeen = ad; _closeAdAt = -1; }
+        bool over = ad.canClose && ad.finished;
+        if (!over) return;
+        if (_closeAdAt < 0) { _closeAdAt = _frame + 15 + _hand.Next(30); return; }
+        if (_frame < _closeAdAt) return;
+        input.Tap(ServiceOverlayLayout.AdCloseButton.center);
+        _closeAdAt = _frame + 30;
     }
 
     private void Steer(InputState input)

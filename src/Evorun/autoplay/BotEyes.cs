@@ -1,5 +1,6 @@
 using System.Numerics;
 using Evorun.Platform;
+using Evorun.Platform.Services;
 using Evorun.Platform.UI;
 
 namespace Evorun.Autoplay;
@@ -24,6 +25,11 @@ internal sealed class BotEyes
     public bool LaneIsSettled => _laneHold <= 0f;
     public RectTransform? EndPanelButton { get; private set; }
     public RectTransform? ReviveButton { get; private set; }
+    /// <summary>The win panel's claim button while it can be pressed, and the needle over the multiplier zones.</summary>
+    public RectTransform? ClaimButton { get; private set; }
+    public Slider? Needle { get; private set; }
+    /// <summary>A full-screen ad covering the game.</summary>
+    public FullScreenAd? Ad { get; private set; }
     public RectTransform? UpgradeForDiamonds { get; private set; }
     public Vector2 FreeSpot { get; private set; }
 
@@ -38,6 +44,9 @@ internal sealed class BotEyes
         EndPanelButton = null;
         ReviveButton = null;
         UpgradeForDiamonds = null;
+        ClaimButton = null;
+        Needle = null;
+        Ad = engine.Services.Ads.Showing;
         _laneHold -= Time.unscaledDeltaTime;
 
         var end = GameObject.Find("CanvasFinal");
@@ -46,6 +55,12 @@ internal sealed class BotEyes
             // Take "continue" or "restart"; a revive costs an ad and is left alone.
             if (v.btn1 is { } b1 && b1.isActiveAndEnabled && b1.interactable) EndPanelButton = b1.GetComponent<RectTransform>();
             if (v.btn2 is { } b2 && b2.isActiveAndEnabled && b2.interactable) ReviveButton = b2.GetComponent<RectTransform>();
+            if (v.obj3 is { activeInHierarchy: true } area && area.GetComponent<VarsManager>() is { } reward
+                && reward.btn2 is { interactable: true } claim && claim.isActiveAndEnabled && reward.slider is { } needle)
+            {
+                ClaimButton = claim.GetComponent<RectTransform>();
+                Needle = needle;
+            }
         }
 
         _levelType = GameObject.Find("TypeBar")?.GetComponent<VarsManager>()?.img1?.sprite?.name;

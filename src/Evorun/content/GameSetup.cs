@@ -27,6 +27,7 @@ public static class GameSetup
         SceneManager.SetBuildList(list);
 
         Resources.Register("Canvas/CanvasConnection", ConnectionCanvas.Create());
+        Resources.Register("Canvas/CanvasLoading", BootScene.LoadingOverlay());
         Resources.Register("Canvas/UltraMsg", Popups.Message("UltraMsg", "ULTRA!", Color.FromHex(0xFFC83D)));
         Resources.Register("Canvas/PerfectMsg", Popups.Message("PerfectMsg", "PERFECT!", Color.FromHex(0x35D49A)));
         Resources.Register("Canvas/Discover", Popups.Discover());

@@ -214,6 +214,24 @@ public sealed partial class GameManager
         rewarded.ShowRewarded();
     }
 
+    /// <summary>The rewarded component gave up waiting for an ad: the screen that asked for it becomes usable again.</summary>
+    public void NoRewardedVideo()
+    {
+        switch (DDOL.instance?.GetComponent<Rewarded>()?.fonctionName)
+        {
+            case "ReviveAfterPub":
+                if (EndPanelVars is { } end)
+                {
+                    if (end.btn1 is { } b1) b1.interactable = true;
+                    if (end.btn2 is { } b2) b2.interactable = true;
+                }
+                break;
+            case SliderReward.RewardMessage:
+                SliderReward.instance?.ReopenClaim();
+                break;
+        }
+    }
+
     public void StartInterstitialPub(Action<string?, bool> callback, bool reload, bool loadLevelAfter)
     {
         var state = DDOL.instance;

@@ -14,15 +14,31 @@ public static class BootScene
 {
     public const string Name = "Boot";
 
+    // The ad service's build settings: placeholders of the real shapes (an 86-character key, 16-hex-digit ad
+    // units). A store build puts its own here; they are never logged.
+    private const string AdSdkKey = "evorun-placeholder-sdk-key-00000000000000000000000000000000000000000000000000000000000";
+    private const string BannerAdUnitId = "0e70a0b1c2d30001";
+    private const string InterstitialAdUnitId = "0e70a0b1c2d30002";
+    private const string RewardedAdUnitId = "0e70a0b1c2d30003";
+
     public static void Build()
     {
         var canvas = BuildLoadingScreen(out var bar);
 
         var state = new GameObject("DDOL") { tag = "DDOL" };
         var ddol = state.AddComponent<DDOL>();
-        state.AddComponent<ADS>();
-        state.AddComponent<Rewarded>();
-        state.AddComponent<Interstitial>();
+        var ads = state.AddComponent<ADS>();
+        var rewarded = state.AddComponent<Rewarded>();
+        var interstitial = state.AddComponent<Interstitial>();
+        ads.inter = interstitial;
+        ads.reward = rewarded;
+        ads.sdkKey = AdSdkKey;
+        ads.bannerAdUnitId = BannerAdUnitId;
+        interstitial.adUnitId = InterstitialAdUnitId;
+        rewarded.adUnitId = RewardedAdUnitId;
+        // On the object that lives all run long: the review flow outlasts this scene, and the launch count is per boot.
+        state.AddComponent<Fcm>();
+        state.AddComponent<RateManager>();
         ddol.se_audio = state.AddComponent<AudioSource>();
         ddol.SoundEffects = SoundBank.Effects();
         ddol.scrollbar = bar;
@@ -70,10 +86,18 @@ public static class BootScene
         return list;
     }
 
-    private static GameObject BuildLoadingScreen(out Scrollbar bar)
+    /// <summary>"Canvas/CanvasLoading": the loading screen's look over everything while an ad is asked for; it takes the taps meant for the screen below.</summary>
+    public static Template LoadingOverlay() => new("CanvasLoading", () =>
     {
-        var canvas = UiKit.Canvas("CanvasLoading");
-        var bg = UiKit.Panel("Background", canvas.transform, Color.FromHex(0x3B2A8C));
+        var canvas = BuildLoadingScreen(out var bar, sortingOrder: 90, catchesPointer: true);
+        bar.gameObject.SetActive(false);
+        return canvas;
+    });
+
+    private static GameObject BuildLoadingScreen(out Scrollbar bar, int sortingOrder = 0, bool catchesPointer = false)
+    {
+        var canvas = UiKit.Canvas("CanvasLoading", sortingOrder);
+        var bg = UiKit.Panel("Background", canvas.transform, Color.FromHex(0x3B2A8C), catchesPointer: catchesPointer);
         bg.rectTransform.Stretch();
         bg.sprite = new Sprite("boot-gradient", SpriteShape.Rect, Color.FromHex(0x5B3FD6), Color.FromHex(0x1E1550));
 

@@ -32,6 +32,7 @@ public static class EndPanel
         vars.btn1 = UiKit.Button("Continue", root.transform, "CONTINUE", UiKit.Mint, 300, 92, out _, 38);
         vars.btn1.GetComponent<RectTransform>()!.Place(0.5f, 0.86f, 300, 92);
         UiClips.Animate(vars.btn1.gameObject, false, UiClips.Pop);
+        RewardSlider.Build(reward, vars.btn1);
         vars.btn2 = UiKit.Button("Revive", root.transform, "REVIVE", UiKit.Coral, 300, 92, out var reviveLabel, 38);
         vars.btn2.GetComponent<RectTransform>()!.Place(0.5f, 0.72f, 300, 92);
         var ad = UiKit.Sprite("AdIcon", vars.btn2.transform, Sprites.AdIcon, 44, 44);

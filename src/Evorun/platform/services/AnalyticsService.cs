@@ -34,8 +34,13 @@ public sealed class AnalyticsService : IDisposable
         _log.Write("analytics: initialised");
     }
 
+    /// <summary>A progression event; its name is the level number written in decimal, kept beside the number itself.</summary>
     public void Progression(string status, int level) =>
-        Write(new JsonObject { ["kind"] = "progression", ["status"] = status, ["level"] = level });
+        Write(new JsonObject
+        {
+            ["kind"] = "progression", ["status"] = status, ["level"] = level,
+            ["progression"] = level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        });
 
     public void Design(string eventName) =>
         Write(new JsonObject { ["kind"] = "design", ["event"] = eventName });
@@ -44,9 +49,21 @@ public sealed class AnalyticsService : IDisposable
     {
         var p = new JsonObject();
         if (parameters is not null)
-            foreach (var (k, v) in parameters) p[k] = v is null ? null : JsonValue.Create(v.ToString());
+            foreach (var (k, v) in parameters) p[k] = ParameterValue(v);
         Write(new JsonObject { ["kind"] = "custom", ["event"] = eventName, ["params"] = p });
     }
+
+    /// <summary>Numbers and flags stay JSON numbers and booleans; anything else is written as its text.</summary>
+    private static JsonNode? ParameterValue(object? v) => v switch
+    {
+        null => null,
+        int i => JsonValue.Create(i),
+        long l => JsonValue.Create(l),
+        float f => JsonValue.Create(f),
+        double d => JsonValue.Create(d),
+        bool b => JsonValue.Create(b),
+        _ => JsonValue.Create(Convert.ToString(v, System.Globalization.CultureInfo.InvariantCulture)),
+    };
 
     private void Write(JsonObject e)
     {

@@ -8,6 +8,8 @@ public sealed class ServiceHub : IDisposable
     public readonly ConnectivityChecker Connectivity;
     public readonly HapticsService Haptics;
     public readonly AdMediation Ads;
+    public readonly PushMessaging Push;
+    public readonly StoreReview Review;
 
     internal ServiceHub(string? dataFolder, LogSink log)
     {
@@ -15,10 +17,22 @@ public sealed class ServiceHub : IDisposable
         Analytics = new AnalyticsService(dataFolder is null ? null : Path.Combine(dataFolder, "analytics.jsonl"), log);
         Connectivity = new ConnectivityChecker(log);
         Haptics = new HapticsService(log);
-        Ads = new AdMediation(log);
+        Ads = new AdMediation(log, Connectivity);
+        Push = new PushMessaging(log, Connectivity);
+        Review = new StoreReview(log, Connectivity);
     }
 
-    internal void BeginFrame() => Connectivity.BeginFrame();
+    /// <summary>
+    /// Service callbacks of the frame, before the game sees the pointer: a full-screen ad takes every tap,
+    /// the review card and the banner take the taps that land on them.
+    /// </summary>
+    internal void BeginFrame()
+    {
+        Connectivity.BeginFrame();
+        Ads.BeginFrame();
+        Push.BeginFrame();
+        Review.BeginFrame();
+    }
 
     public void Dispose() => Analytics.Dispose();
 }

@@ -1,0 +1,109 @@
+using Evorun.Platform;
+using Evorun.Platform.Services;
+
+namespace Evorun.Tests.Services;
+
+public class InterstitialTests
+{
+    public enum Next { SameLevel, NextLevel, FinalFight }
+
+    /// <summary>Ten empty scenes, the third one loaded: a level load shows up as the active scene's name.</summary>
+    private static void InSceneThree()
+    {
+        var scenes = new List<SceneDefinition>();
+        for (int i = 0; i < 10; i++) scenes.Add(new(i.ToString(), () => { }));
+        SceneManager.SetBuildList(scenes);
+        SceneManager.Active = new Scene("3", 3);
+    }
+
+    [Theory]
+    [InlineData(true, true, Next.SameLevel)]
+    [InlineData(true, false, Next.NextLevel)]
+    [InlineData(false, false, Next.FinalFight)]
+    public void ClosingTheAd_MovesTheGameOn_AsTheRequestAsked(bool loadLevelAfter, bool reload, Next expected)
+    {
+        using var ads = new AdScene(level: 4);
+        InSceneThree();
+        var fightBar = new GameObject("FinalLifeBar");
+        fightBar.SetActive(false);
+        ads.Run.Level.finalLifeBar = fightBar;
+        ads.Frames(3);
+        Assert.True(ads.Sdk.IsInterstitialReady(AdScene.InterstitialUnit));
+
+        ads.Interstitial.ShowInterstitial(ads.Run.Level.LoadLevelCallback, reload, loadLevelAfter);
+        var loading = ads.Interstitial.Loading;
+        Assert.NotNull(loading);
+        ads.Frames(10);
+        Assert.NotNull(ads.Sdk.Showing);
+        Assert.Null(SceneManager.PendingIndex); // nothing moves while the ad is up
+        Assert.Equal("3", SceneManager.GetActiveScene().name);
+
+        ads.WatchToTheEnd();
+        ads.Frame();
+
+        string scene = SceneManager.GetActiveScene().name;
+        switch (expected)
+        {
+            case Next.SameLevel: Assert.Equal("3", scene); Assert.Equal("3", PlayerPrefs.GetString("levelIndex")); break;
+            case Next.NextLevel: Assert.Equal("4", scene); break;
+            case Next.FinalFight:
+                Assert.Equal("3", scene);
+                Assert.True(fightBar.activeSelf); // the final fight is being prepared
+                Assert.True(loading!.destroyed);
+                break;
+        }
+        Assert.Contains("termine pub : reload : " + (reload ? "True" : "False"), ads.Engine.Log.Lines);
+        // A fresh ad is asked for as soon as this one is closed.
+        Assert.Equal(AdUnitState.Ready, ads.Sdk.Unit(AdScene.InterstitialUnit)!.state);
+    }
+
+    public enum Failure { NoAdLoaded, DisplayFails, LoadFailsWhileWaiting }
+
+    [Theory]
+    [InlineData(Failure.NoAdLoaded)]
+    [InlineData(Failure.DisplayFails)]
+    [InlineData(Failure.LoadFailsWhileWaiting)]
+    public void AnAdThatCannotBeShown_MovesTheGameOnOnce_AndTakesItsLoadingScreenAway(Failure failure)
+    {
+        // Frames of 1/8 s and half-second loads make the load's end and the show's failure land in the same frame.
+        var settings = failure switch
+        {
+            Failure.NoAdLoaded => AdScene.Quick(fill: 0f),
+            Failure.DisplayFails => AdScene.Quick() with { displayFailRate = 1f },
+            _ => AdScene.Quick(fill: 0f) with { minLoadSeconds = 0.5f, maxLoadSeconds = 0.5f },
+        };
+        using var ads = new AdScene(level: 4, settings: settings);
+        const float dt = 0.125f;
+        ads.Frames(failure == Failure.LoadFailsWhileWaiting ? 4 : 2, dt);
+        Assert.Equal(failure == Failure.DisplayFails, ads.Sdk.IsInterstitialReady(AdScene.InterstitialUnit));
+        int moves = 0;
+        bool reloaded = false;
+
+        ads.Interstitial.ShowInterstitial((_, reload) => { moves++; reloaded = reload; }, true, true);
+        var loading = ads.Interstitial.Loading!;
+        ads.Frames(failure == Failure.LoadFailsWhileWaiting ? 1 : 2, dt);
+        if (failure == Failure.LoadFailsWhileWaiting) Assert.Equal(1, ads.Interstitial.retryAttempt);
+        ads.Frames(40, dt);
+
+        Assert.Equal(1, moves);
+        Assert.True(reloaded);
+        Assert.True(loading.destroyed);
+        Assert.Null(ads.Sdk.Showing);
+    }
+
+    [Fact]
+    public void ASecondRequestWhileTheAdIsUp_IsIgnored()
+    {
+        using var ads = new AdScene(level: 4);
+        ads.Frames(3);
+        int moves = 0;
+        ads.Interstitial.ShowInterstitial((_, _) => moves++, false, true);
+        ads.Frame();
+        ads.Interstitial.ShowInterstitial((_, _) => moves++, false, true);
+        ads.Frames(3);
+        Assert.Equal(0, moves);
+
+        ads.WatchToTheEnd();
+        Assert.Equal(1, moves);
+    }
+}
