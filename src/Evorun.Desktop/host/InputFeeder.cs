@@ -16,7 +16,9 @@ public static class InputFeeder
         (KeyboardKey.F9, Key.F9), (KeyboardKey.F11, Key.F11), (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
     };
 
-    /// <summary>Keys always; the pointer only when no bot is playing.</summary>
+    private static readonly KeyDrag Steering = new();
+
+    /// <summary>Keys always; the pointer (mouse, or the steering keys as a drag) only when no bot is playing.</summary>
     public static void Feed(InputState input, bool pointer)
     {
         foreach (var (raylib, game) in Keys)
@@ -29,6 +31,12 @@ public static class InputFeeder
         // Desktop window systems hand touch screens to raylib as the left mouse button, so one path serves both.
         // Presses and releases are read as events, so a click shorter than a frame still counts.
         var m = Raylib.GetMousePosition();
+        bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        Steering.Apply(input,
+            Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A),
+            Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D),
+            mouseDown, Raylib.GetFrameTime(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (Steering.Dragging) return;
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(m);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(m);
         else input.MovePointer(m);

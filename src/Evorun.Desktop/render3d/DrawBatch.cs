@@ -5,21 +5,17 @@ namespace Evorun.Desktop.Render3D;
 /// <summary>Copies of one mesh part drawn alike this frame; the transform array is kept and reused.</summary>
 internal sealed class DrawBatch
 {
-    public readonly GpuMesh mesh;
-    public readonly int part;
-    public readonly SurfaceLook look;
-    public readonly OutlineLook outline;
+    public readonly BatchKey key;
     public Matrix4x4[] transforms = new Matrix4x4[4];
     public int count;
     public long lastFrame = -1;
 
-    public DrawBatch(GpuMesh mesh, int part, SurfaceLook look, OutlineLook outline)
-    {
-        this.mesh = mesh;
-        this.part = part;
-        this.look = look;
-        this.outline = outline;
-    }
+    public DrawBatch(BatchKey key) => this.key = key;
+
+    public GpuMesh mesh => key.mesh;
+    public int part => key.part;
+    public SurfaceLook look => key.look;
+    public OutlineLook outline => key.outline;
 
     public void Add(in Matrix4x4 model)
     {

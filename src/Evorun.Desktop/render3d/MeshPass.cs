@@ -6,7 +6,8 @@ namespace Evorun.Desktop.Render3D;
 
 /// <summary>
 /// Gathers the visible mesh renderers of a frame into instanced batches (solid), a list of blended
-/// draws, outline hulls and blob shadows, then draws them in that order.
+/// draws, blob shadows and the draws of the extra passes their materials carry ("Outline" hulls,
+/// "HairShadowMask" front hair), which the renderer's features ask for by pass tag.
 /// </summary>
 internal sealed class MeshPass
 {
@@ -20,6 +21,7 @@ internal sealed class MeshPass
     private readonly Dictionary<BatchKey, DrawBatch> _outlines = new();
     private readonly List<DrawBatch> _solidUsed = new(), _outlinesUsed = new();
     private readonly List<TransparentDraw> _transparent = new();
+    private readonly List<HairDraw> _hair = new();
     private readonly List<BatchKey> _stale = new();
     private long _frame;
 
@@ -27,10 +29,10 @@ internal sealed class MeshPass
     public int drawCalls, triangles, visibleRenderers;
 
     /// <summary>Sorts this frame's renderers; culls by bounds against the view.</summary>
-    public void Collect(SceneView view, MeshCache meshes, ShadowPass shadows, HairMaskPass hair)
+    public void Collect(SceneView view, MeshCache meshes, ShadowPass shadows)
     {
         _frame++;
-        _solidUsed.Clear(); _outlinesUsed.Clear(); _transparent.Clear();
+        _solidUsed.Clear(); _outlinesUsed.Clear(); _transparent.Clear(); _hair.Clear();
         visibleRenderers = 0; drawCalls = 0; triangles = 0;
         var active = MeshRenderer.Active;
         for (int i = 0; i < active.Count; i++)
@@ -45,15 +47,16 @@ internal sealed class MeshPass
             if (!view.SphereVisible(center, radius)) continue;
             visibleRenderers++;
             if (mesh.lowDetail is { } coarse && view.PixelRadius(center, radius) < LowDetailPixels) mesh = coarse;
-            AddRenderer(r, meshes.Get(mesh), world, center, view, hair);
+            AddRenderer(r, meshes.Get(mesh), world, center, view);
             if (r.castShadow) shadows.Add(r, mesh.bounds.Transformed(world));
         }
     }
 
     /// <summary>Adds one renderer unconditionally (the picture pass uses this too).</summary>
-    public void AddRenderer(Platform.Renderer r, GpuMesh gpu, in Matrix4x4 world, Vector3 center, SceneView view, HairMaskPass? hair)
+    public void AddRenderer(Platform.Renderer r, GpuMesh gpu, in Matrix4x4 world, Vector3 center, SceneView view)
     {
         var model = RaylibSpace.Model(world);
+        int layer = r.gameObject.layer;
         int slots = r.materialCount;
         for (int part = 0; part < gpu.parts.Length; part++)
         {
@@ -62,10 +65,10 @@ internal sealed class MeshPass
             if (mat.transparent)
                 _transparent.Add(new TransparentDraw { mesh = gpu, part = part, look = look, model = model, distanceSquared = Vector3.DistanceSquared(center, view.position) });
             else
-                Batch(_solid, _solidUsed, new BatchKey(gpu, part, look, default)).Add(model);
-            if (mat.hasHairShadowMaskPass) hair?.Add(gpu, part, model);
+                Batch(_solid, _solidUsed, new BatchKey(gpu, part, look, default, 0, 0)).Add(model);
+            if (mat.hasHairShadowMaskPass) _hair.Add(new HairDraw(gpu, part, model, mat.renderQueue, layer));
             if (mat.hasOutlinePass)
-                Batch(_outlines, _outlinesUsed, new BatchKey(gpu, part, default, new OutlineLook(mat.outlineColor, mat.outlineWidth, r.receiveFog))).Add(model);
+                Batch(_outlines, _outlinesUsed, new BatchKey(gpu, part, default, new OutlineLook(mat.outlineColor, mat.outlineWidth, r.receiveFog), mat.renderQueue, layer)).Add(model);
         }
     }
 
@@ -73,7 +76,7 @@ internal sealed class MeshPass
     public void Reset()
     {
         _frame++;
-        _solidUsed.Clear(); _outlinesUsed.Clear(); _transparent.Clear();
+        _solidUsed.Clear(); _outlinesUsed.Clear(); _transparent.Clear(); _hair.Clear();
         drawCalls = 0; triangles = 0;
     }
 
@@ -81,7 +84,7 @@ internal sealed class MeshPass
     {
         if (!all.TryGetValue(key, out var batch))
         {
-            batch = new DrawBatch(key.mesh, key.part, key.look, key.outline);
+            batch = new DrawBatch(key);
             all[key] = batch;
         }
         if (batch.lastFrame != _frame)
@@ -112,14 +115,15 @@ internal sealed class MeshPass
         }
     }
 
-    /// <summary>Inverted hulls: back faces of a copy pushed out along smoothed normals, in screen pixels.</summary>
-    public void DrawOutlines(ShaderSet shaders, in FrameLighting light, float pixelScale)
+    /// <summary>"Outline": inverted hulls, back faces of a copy pushed out along smoothed normals, in screen pixels.</summary>
+    public void DrawOutlines(ShaderSet shaders, in FrameLighting light, float pixelScale, in FilteringSettings filter)
     {
         if (_outlinesUsed.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
         foreach (var batch in _outlinesUsed)
         {
+            if (!filter.Accepts(batch.key.renderQueue, batch.key.layer)) continue;
             var shader = batch.count == 1 ? shaders.outline : shaders.outlineInstanced;
             shader.SetAlbedo(RaylibSpace.Color(batch.outline.color), default, default);
             shader.SetOutlineWidth(batch.outline.width * pixelScale);
@@ -131,6 +135,24 @@ internal sealed class MeshPass
             triangles += part.TriangleCount * batch.count;
         }
         Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>"HairShadowMask": front hair into the bound mask, nudged down the screen by the drop: the shadow it casts.</summary>
+    public void DrawHairMask(ShaderSet shaders, float dropPixels, in FilteringSettings filter)
+    {
+        if (_hair.Count == 0) return;
+        Rlgl.DisableColorBlend();
+        shaders.mask.SetOutlineWidth(dropPixels);
+        foreach (var h in _hair)
+        {
+            if (!filter.Accepts(h.renderQueue, h.layer)) continue;
+            var part = h.mesh.parts[h.part];
+            Raylib.DrawMesh(part, shaders.mask.material, h.model);
+            drawCalls++;
+            triangles += part.TriangleCount;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void DrawTransparent(ShaderSet shaders, TextureCache textures, in FrameLighting light)

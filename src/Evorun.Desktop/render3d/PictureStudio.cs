@@ -10,15 +10,17 @@ internal sealed class PictureStudio : IDisposable
     private readonly Dictionary<string, RenderTexture2D?> _pictures = new(StringComparer.Ordinal);
     private readonly MeshPass _pass = new();
     private readonly SceneView _view = new();
+    private CameraFrame? _frame;
 
-    public Texture2D? Get(string name, Func<GameObject?> build, ShaderSet shaders, MeshCache meshes, TextureCache textures)
+    public Texture2D? Get(string name, Func<GameObject?> build, ShaderSet shaders, MeshCache meshes, TextureCache textures,
+        IReadOnlyList<RendererFeature> features, RenderTargetPool targets)
     {
         if (_pictures.TryGetValue(name, out var kept)) return kept?.Texture;
         var root = build();
         RenderTexture2D? picture = null;
         if (root is not null)
         {
-            picture = Render(root, shaders, meshes, textures);
+            picture = Render(root, shaders, meshes, textures, features, _frame ??= new CameraFrame(targets));
             root.SetActive(false);
             EngineObject.Destroy(root);
         }
@@ -26,7 +28,7 @@ internal sealed class PictureStudio : IDisposable
         return picture?.Texture;
     }
 
-    private RenderTexture2D? Render(GameObject root, ShaderSet shaders, MeshCache meshes, TextureCache textures)
+    private RenderTexture2D? Render(GameObject root, ShaderSet shaders, MeshCache meshes, TextureCache textures, IReadOnlyList<RendererFeature> features, CameraFrame frame)
     {
         var renderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         Bounds? all = null;
@@ -59,11 +61,17 @@ internal sealed class PictureStudio : IDisposable
             var mesh = r.mesh;
             if (!Shown(r, root) || mesh is null) continue;
             var world = r.transform.localToWorldMatrix;
-            _pass.AddRenderer(r, meshes.Get(mesh), world, Vector3.Transform(mesh.bounds.center, world), _view, null);
+            _pass.AddRenderer(r, meshes.Get(mesh), world, Vector3.Transform(mesh.bounds.center, world), _view);
         }
+        // Pictures are small: widths given at 960 rows are kept as they are, so outlines stay bold.
+        frame.Begin(features, _view, _pass, shaders, light, 1f, target.Id);
+        frame.RunUpTo(RenderPassEvent.BeforeRenderingOpaques);
+        _pass.hairMask = frame.GlobalTexture(RenderFrontHairShadowMaskPass.maskId, RenderFrontHairShadowMaskPass.keyword);
         _pass.DrawSolid(shaders, textures, light);
-        _pass.DrawOutlines(shaders, light, 1f);
+        frame.RunUpTo(RenderPassEvent.AfterRenderingSkybox);
         _pass.DrawTransparent(shaders, textures, light);
+        frame.End();
+        _pass.hairMask = null;
         SceneView.End();
         Raylib.EndTextureMode();
         return target;

@@ -12,6 +12,9 @@ internal sealed class SoftFocus : IDisposable
     private RenderTexture2D _full, _small;
     private int _width, _height;
 
+    /// <summary>The framebuffer the 3D view draws into while softened.</summary>
+    public uint framebuffer => _full.Id;
+
     public void Begin(int width, int height)
     {
         if (_full.Id == 0 || width != _width || height != _height)

@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace Evorun.Desktop.Render3D;
 
 /// <summary>
-/// Draws the 3D scene from the main camera: front-hair mask, solid meshes (instanced by mesh and look),
-/// blob shadows, outlines, sky, blended meshes, trails and particles, softened while a depth-of-field
-/// override is active. GPU resources are made on first use,
-/// so the renderer may be created before the window opens.
+/// Draws the 3D scene from the main camera: solid meshes (instanced by mesh and look), blob shadows, sky,
+/// blended meshes, trails and particles, softened while a depth-of-field override is active; its features
+/// add their passes at their events (the front-hair shadow mask before the solids, the outlines after).
+/// GPU resources are made on first use, so the renderer may be created before the window opens.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -19,7 +19,10 @@ public sealed class WorldRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly MeshPass _pass = new();
     private readonly ShadowPass _shadows = new();
-    private readonly HairMaskPass _hair = new();
+    private readonly RenderTargetPool _targets = new();
+    private readonly CameraFrame _frame;
+    /// <summary>The renderer set-up: the features every camera frame asks for passes.</summary>
+    private readonly List<RendererFeature> _features = new() { new RenderFrontHairShadowMaskFeature(), new RenderOutlineFeature() };
     private readonly SoftFocus _focus = new();
     private readonly ParticlePainter _particles = new();
     private readonly TrailPainter _trails = new();
@@ -28,7 +31,13 @@ public sealed class WorldRenderer : IDisposable
 
     public RenderStats lastFrame { get; private set; }
 
-    public WorldRenderer() { Current = this; }
+    public WorldRenderer()
+    {
+        Current = this;
+        _frame = new CameraFrame(_targets);
+        foreach (var f in _features) f.Create();
+    }
+
 
     public void Draw(Engine engine)
     {
@@ -44,19 +53,21 @@ public sealed class WorldRenderer : IDisposable
         shaders.SetScene(light);
         _view.Begin();
         _shadows.Clear();
-        _hair.Clear();
-        _pass.Collect(_view, _meshes, _shadows, _hair);
-        _hair.Render(_view, shaders);
-        _pass.hairMask = _hair.active ? _hair.mask : null;
+        _pass.Collect(_view, _meshes, _shadows);
+        _frame.Begin(_features, _view, _pass, shaders, light, _view.height / 960f, soft ? _focus.framebuffer : 0);
+        _frame.RunUpTo(RenderPassEvent.BeforeRenderingOpaques);
+        _pass.hairMask = _frame.GlobalTexture(RenderFrontHairShadowMaskPass.maskId, RenderFrontHairShadowMaskPass.keyword);
         _pass.DrawSolid(shaders, _textures, light);
         _shadows.Draw(shaders, _meshes, light);
-        _pass.DrawOutlines(shaders, light, _view.height / 960f);
+        _frame.RunUpTo(RenderPassEvent.AfterRenderingOpaques);
         SkyPainter.Draw(_view, camera);
+        _frame.RunUpTo(RenderPassEvent.AfterRenderingSkybox);
         _pass.DrawTransparent(shaders, _textures, light);
         _trails.Draw(_view, _textures);
         _particles.Draw(_view, _textures);
+        _frame.RunUpTo(RenderPassEvent.AfterRenderingTransparents);
+        _frame.End();
         SceneView.End();
-        _hair.EndFrame();
         _pass.hairMask = null;
         if (soft) _focus.End();
 
@@ -69,7 +80,7 @@ public sealed class WorldRenderer : IDisposable
     internal Texture2D? Picture(string name, Func<GameObject?> build)
     {
         if (!Raylib.IsWindowReady()) return null;
-        return _studio.Get(name, build, EnsureGpu(), _meshes, _textures);
+        return _studio.Get(name, build, EnsureGpu(), _meshes, _textures, _features, _targets);
     }
 
     private ShaderSet EnsureGpu() => _shaders ??= new ShaderSet();
@@ -80,7 +91,7 @@ public sealed class WorldRenderer : IDisposable
         // Without a window the GL context is gone, and with it everything it held.
         if (_shaders is null || !Raylib.IsWindowReady()) return;
         _studio.Dispose();
-        _hair.Dispose();
+        _targets.Dispose();
         _focus.Dispose();
         _meshes.Dispose();
         _textures.Dispose();

@@ -24,6 +24,7 @@ public sealed class AutoplayBot
     private float _anchorOffset;
     private int _lastScene = -1;
     private int _sceneFrames;
+    private bool _revived;
 
     /// <summary>The bot's own hand: aim and reaction vary like a person's, from a stream apart from the game's.</summary>
     private readonly Random _hand;
@@ -57,6 +58,15 @@ public sealed class AutoplayBot
         {
             Release(input);
             WatchAd(input, ad);
+            return;
+        }
+        // The careless player takes the revive the first time it is offered, and restarts after that.
+        if (_style == BotStyle.WrongDoors && _eyes.ReviveButton is { } revive && !_revived && _frame >= _nextTapFrame)
+        {
+            Release(input);
+            TapWidget(input, revive);
+            _revived = true;
+            _nextTapFrame = _frame + 45;
             return;
         }
         if (_eyes.ClaimButton is { } claim && _eyes.Needle is { } needle)

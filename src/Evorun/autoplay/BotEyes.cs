@@ -14,7 +14,6 @@ internal sealed class BotEyes
 {
     private Spline? _track;
     private Transform? _creature;
-    private readonly List<GameObject> _scratch = new();
     private string? _levelType;
     private float _laneHold;
 
@@ -25,6 +24,7 @@ internal sealed class BotEyes
     public bool Fighting { get; private set; }
     public bool LaneIsSettled => _laneHold <= 0f;
     public RectTransform? EndPanelButton { get; private set; }
+    public RectTransform? ReviveButton { get; private set; }
     /// <summary>The win panel's claim button while it can be pressed, and the needle over the multiplier zones.</summary>
     public RectTransform? ClaimButton { get; private set; }
     public Slider? Needle { get; private set; }
@@ -42,6 +42,7 @@ internal sealed class BotEyes
         var creatureGo = GameObject.FindWithTag("Player");
         _creature = creatureGo?.transform;
         EndPanelButton = null;
+        ReviveButton = null;
         UpgradeForDiamonds = null;
         ClaimButton = null;
         Needle = null;
@@ -53,6 +54,7 @@ internal sealed class BotEyes
         {
             // Take "continue" or "restart"; a revive costs an ad and is left alone.
             if (v.btn1 is { } b1 && b1.isActiveAndEnabled && b1.interactable) EndPanelButton = b1.GetComponent<RectTransform>();
+            if (v.btn2 is { } b2 && b2.isActiveAndEnabled && b2.interactable) ReviveButton = b2.GetComponent<RectTransform>();
             if (v.obj3 is { activeInHierarchy: true } area && area.GetComponent<VarsManager>() is { } reward
                 && reward.btn2 is { interactable: true } claim && claim.isActiveAndEnabled && reward.slider is { } needle)
             {
@@ -102,18 +104,25 @@ internal sealed class BotEyes
     }
 
     /// <summary>The lane to take: the right door (or the wrong one), away from obstacles, strong monsters and minus gates.</summary>
+    private enum Seen { RightDoor, WrongDoor, Evolve, Devolve, Obstacle, WeakMonster, StrongMonster, Diamond, PlusGate, MinusGate }
+
+    private readonly record struct Sighting(Seen what, float lateral, float soon, float reach);
+
+    private readonly List<Sighting> _sightings = new();
+
     public float ChooseLane(bool wrongDoors)
     {
         if (_track is null || _creature is null) return 0f;
-        double lookAhead = 26.0 / Math.Max(1f, _track.length);
-        double from = _creaturePercent, to = _creaturePercent + lookAhead;
+        float length = Math.Max(1f, _track.length);
+        // Keep clear of what is still beside the creature, not only of what is ahead.
+        float behind = 1.5f + 0.6f * _creature.localScale.X;
+        Gather(_creaturePercent - behind / length, _creaturePercent + 26.0 / length, wrongDoors);
         float best = 0f;
         float bestScore = float.NegativeInfinity;
-        for (float lane = -1f; lane <= 1.001f; lane += 0.25f)
+        for (float lane = -1f; lane <= 1.001f; lane += 0.125f)
         {
-            float x = lane * HalfWidth * 0.8f;
-            float score = -MathF.Abs(x - CreatureOffset) * 0.05f;
-            score += ScoreLane(x, from, to, wrongDoors);
+            float x = lane * HalfWidth;
+            float score = -MathF.Abs(x - CreatureOffset) * 0.05f + ScoreLane(x);
             if (score > bestScore) { bestScore = score; best = x; }
         }
         if (MathF.Abs(best - _chosenLane) > 0.5f) _laneHold = 0.4f;
@@ -121,51 +130,101 @@ internal sealed class BotEyes
         return best;
     }
 
-    private float ScoreLane(float x, double from, double to, bool wrongDoors)
+    /// <summary>Everything in view along the next stretch of road, looked at once per frame.</summary>
+    private void Gather(double from, double to, bool wrongDoors)
     {
-        float score = 0f;
-        foreach (var go in Tagged("Porte"))
+        _sightings.Clear();
+        // How wide the creature looks: about half a unit per unit of scale on each side.
+        float body = 0.5f * _creature!.localScale.X;
+        float doorReach = HalfWidth * 0.45f;
+        foreach (var go in GameObject.FindGameObjectsWithTag("Porte"))
         {
             if (!Ahead(go.transform.position, from, to, out float lateral)) continue;
-            if (MathF.Abs(lateral - x) > HalfWidth * 0.45f) continue;
             var icon = go.GetComponentInChildren<Image>()?.sprite?.name;
-            bool evolution = icon is null;
-            if (!evolution) LearnWidthFrom(lateral);
-            bool right = icon is not null && icon == _levelType;
-            // Aim at the middle of a door: the seam between two doors touches both.
-            float centred = 1f - MathF.Min(1f, MathF.Abs(lateral - x) / (HalfWidth * 0.5f));
-            if (evolution) score += GateCaption(go).Contains("DEVOLVE") ? -3f : 3f;
-            else score += (right ^ wrongDoors) ? 6f + 8f * centred : -10f - 8f * centred;
+            if (icon is null)
+            {
+                _sightings.Add(new(GateCaption(go).Contains("DEVOLVE") ? Seen.Devolve : Seen.Evolve, lateral, lateral, doorReach));
+                continue;
+            }
+            LearnWidthFrom(lateral);
+            bool right = icon == _levelType;
+            _sightings.Add(new((right ^ wrongDoors) ? Seen.RightDoor : Seen.WrongDoor, lateral, lateral, doorReach));
         }
-        float body = 0.6f + 0.5f * (_creature?.localScale.X ?? 1f);
-        foreach (var go in Tagged("Obstacles"))
-            if (Ahead(go.transform.position, from, to, out float lateral) && MathF.Abs(lateral - x) < 1.2f + body) score -= 50f;
-        foreach (var go in Tagged("Monster"))
+        foreach (var go in GameObject.FindGameObjectsWithTag("Obstacles"))
         {
-            if (!Ahead(go.transform.position, from, to, out float lateral) || MathF.Abs(lateral - x) > 0.8f + body) continue;
+            if (!Ahead(go.transform.position, from, to, out float lateral)) continue;
+            // A sliding block is avoided where it is and where it will be when the creature gets there.
+            float soon = lateral + SlideSpeed(go, lateral) * ArrivalSeconds(go.transform.position);
+            _sightings.Add(new(Seen.Obstacle, lateral, soon, 1.1f + body + 0.3f));
+        }
+        foreach (var go in GameObject.FindGameObjectsWithTag("Monster"))
+        {
+            if (!Ahead(go.transform.position, from, to, out float lateral)) continue;
             var badge = go.GetComponent<VarsManager>()?.obj1?.GetComponent<VarsManager>()?.img1;
             bool weaker = badge is not null && badge.color.g > badge.color.r;
-            score += weaker ? 4f : -40f;
+            // The careless player does not read the labels over monsters either.
+            if (!weaker && wrongDoors) continue;
+            _sightings.Add(new(weaker ? Seen.WeakMonster : Seen.StrongMonster, lateral, lateral, 0.7f * go.transform.localScale.X + body));
         }
-        foreach (var go in Tagged("Diams"))
-            if (Ahead(go.transform.position, from, to, out float lateral) && MathF.Abs(lateral - x) < 1.2f) score += 1f;
+        foreach (var go in GameObject.FindGameObjectsWithTag("Diams"))
+            if (Ahead(go.transform.position, from, to, out float lateral)) _sightings.Add(new(Seen.Diamond, lateral, lateral, 1.2f));
         foreach (var gate in Engine.Current.FindObjectsOfType<Runner.PorteMon>())
         {
-            if (!Ahead(gate.transform.position, from, to, out float lateral) || MathF.Abs(lateral - x) > HalfWidth * 0.45f) continue;
+            if (!Ahead(gate.transform.position, from, to, out float lateral)) continue;
             var text = gate.GetComponent<VarsManager>()?.txtMsh?.text ?? "";
-            score += text.StartsWith('-') ? -30f : 2f;
+            bool minus = text.StartsWith('-');
+            // A gate that takes levels away must miss the creature's whole body.
+            _sightings.Add(new(minus ? Seen.MinusGate : Seen.PlusGate, lateral, lateral, minus ? HalfWidth * 0.5f + body : doorReach));
+        }
+    }
+
+    private float ScoreLane(float x)
+    {
+        float score = 0f;
+        foreach (var s in _sightings)
+        {
+            float gap = MathF.Min(MathF.Abs(s.lateral - x), MathF.Abs(s.soon - x));
+            if ((s.lateral - x) * (s.soon - x) < 0f) gap = 0f;
+            if (gap > s.reach) continue;
+            // Aim at the middle of a door: the seam between two doors touches both.
+            float centred = 1f - MathF.Min(1f, gap / (HalfWidth * 0.5f));
+            score += s.what switch
+            {
+                Seen.RightDoor => 6f + 8f * centred,
+                Seen.WrongDoor => -10f - 8f * centred,
+                Seen.Evolve => 3f,
+                Seen.Devolve => -3f,
+                Seen.Obstacle => -50f,
+                Seen.WeakMonster => 4f,
+                Seen.StrongMonster => -40f,
+                Seen.Diamond => 1f,
+                Seen.PlusGate => 2f,
+                _ => -60f,
+            };
         }
         return score;
     }
 
-    private static string GateCaption(GameObject gate) => gate.GetComponentInChildren<RichText>()?.text ?? "";
+    private readonly Dictionary<GameObject, (float lateral, float time)> _seen = new();
 
-    private List<GameObject> Tagged(string tag)
+    /// <summary>How fast a block moves across the road, from where it was last seen.</summary>
+    private float SlideSpeed(GameObject go, float lateral)
     {
-        _scratch.Clear();
-        _scratch.AddRange(GameObject.FindGameObjectsWithTag(tag));
-        return _scratch;
+        float now = Time.time;
+        float speed = 0f;
+        if (_seen.TryGetValue(go, out var last) && now > last.time) speed = (lateral - last.lateral) / (now - last.time);
+        _seen[go] = (lateral, now);
+        return speed;
     }
+
+    private float ArrivalSeconds(Vector3 p)
+    {
+        if (_track is null || _creature is null) return 0f;
+        float ahead = (float)(_track.Project(p) - _creaturePercent) * _track.length;
+        return Math.Clamp(ahead / 7f, 0f, 1.5f);
+    }
+
+    private static string GateCaption(GameObject gate) => gate.GetComponentInChildren<RichText>()?.text ?? "";
 
     private bool Ahead(Vector3 p, double from, double to, out float lateral)
     {

@@ -15,6 +15,8 @@ public sealed class LookAt : Component
 
     private VarsManager? _vars;
     private Monster? _monster;
+    private GameObject? _james;
+    private bool _jamesLooked;
 
     protected internal override void Start()
     {
@@ -37,7 +39,7 @@ public sealed class LookAt : Component
             Vector3 goal;
             if (p is not null && gm?.actualPlayer is { activeInHierarchy: true })
                 goal = p.transform.position + new Vector3(0, p.yTxtOffset + p.transform.localScale.Y, 0);
-            else if (GameObject.Find("James") is { } james)
+            else if (James() is { } james)
                 goal = james.transform.position + new Vector3(0, 4, 0);
             else return;
             transform.position = Vector3.Lerp(transform.position, goal, Mathf.Clamp01(2000f * Time.deltaTime));
@@ -47,5 +49,16 @@ public sealed class LookAt : Component
         int playerLevel = GameManager.instance?.levelMonster ?? 0;
         var colour = _monster.level <= playerLevel ? Color.green : Color.red;
         if (img.color != colour) img.color = colour;
+    }
+
+    /// <summary>The player's trainer, looked up once: the label waits over it until the creature is out.</summary>
+    private GameObject? James()
+    {
+        if (!_jamesLooked || !Exists(_james) && _james is not null)
+        {
+            _jamesLooked = true;
+            _james = GameObject.Find("James");
+        }
+        return Exists(_james) ? _james : null;
     }
 }

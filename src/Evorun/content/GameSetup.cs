@@ -33,5 +33,7 @@ public static class GameSetup
         Resources.Register("Canvas/Discover", Popups.Discover());
         PlayableCreatures.RegisterAll();
         Sprites.Register(SaveTables.SeedCatalogue.Select(e => e.name), CreatureCatalogue.All.Select(d => d.name), CreatureCatalogue.ModelAtStage);
+        CollectionScreen.Register(SaveTables.SeedCatalogue.Select(e => e.name), CreatureCatalogue.ModelAtStage);
+        Resources.Register(DebugPanel.Path, DebugPanel.Create());
     }
 }

@@ -131,10 +131,10 @@ public sealed partial class GameManager
         if (i < state.FogColor.Count) RenderSettings.fogColor = state.FogColor[i];
         if (GameObject.Find("VILLE") is { } ville && i < state.BatsMats.Count)
             foreach (var c in ville.transform.Children)
-                if (c.gameObject.GetComponent<MeshRenderer>() is { } r) r.material = state.BatsMats[i];
+                if (c.gameObject.GetComponent<MeshRenderer>() is { } r) r.sharedMaterial = state.BatsMats[i];
         if (i < state.BorderMats.Count)
             foreach (var b in borderlines)
-                if (b.GetComponent<MeshRenderer>() is { } r) r.material = state.BorderMats[i];
+                if (b.GetComponent<MeshRenderer>() is { } r) r.sharedMaterial = state.BorderMats[i];
         if (GameObject.Find("FOG") is { } fog && i < state.FogPlaneColor.Count)
             foreach (var c in fog.transform.Children)
                 if (c.gameObject.GetComponent<MeshRenderer>() is { } r) r.material.color = state.FogPlaneColor[i];

@@ -141,6 +141,7 @@ public sealed class Engine : IDisposable
             LoadSceneNow(index);
         }
         if (_needsCompaction) Compact();
+        Log.Flush();
     }
 
     private enum Phase { Fixed, Update, Late }

@@ -13,7 +13,7 @@ public sealed class LogSink : IDisposable
         if (string.IsNullOrEmpty(path)) return;
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = false };
     }
 
     public string? FilePath => (_file?.BaseStream as FileStream)?.Name;
@@ -24,7 +24,19 @@ public sealed class LogSink : IDisposable
         if (line.StartsWith("ERROR ", StringComparison.Ordinal)) ErrorCount++;
         if (_lines.Count >= MaxKept) _lines.RemoveRange(0, MaxKept / 2);
         _lines.Add(line);
-        _file?.WriteLine(line);
+        if (_file is null) return;
+        _file.WriteLine(line);
+        _dirty = true;
+    }
+
+    private bool _dirty;
+
+    /// <summary>Written out once a frame rather than once a line: a busy frame makes one write, not dozens.</summary>
+    public void Flush()
+    {
+        if (!_dirty) return;
+        _dirty = false;
+        _file?.Flush();
     }
 
     public bool Contains(string line) => _lines.Contains(line);

@@ -7,7 +7,7 @@ public static class CreatureCatalogue
 {
     private static CreatureDesign D(string name, BodyPlan plan, int stage, uint body, uint belly, uint accent, string evo, string devo) =>
         new(name, plan, stage, Color.FromHex(body), Color.FromHex(belly), Color.FromHex(accent), evo, devo,
-            level: 5 * stage, yCam: 4.5f + stage * 0.6f, yTxtOffset: 0.9f + stage * 0.35f, scaleMax: 5f + stage * 0.5f);
+            level: 5 * stage, yCam: 6f + stage * 0.5f, yTxtOffset: 1f + stage * 0.35f, scaleMax: 4.5f + stage * 0.5f);
 
     public static readonly CreatureDesign[] All =
     {

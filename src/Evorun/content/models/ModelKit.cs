@@ -29,6 +29,16 @@ public static class ModelKit
         return go.transform;
     }
 
+    /// <summary>A trigger box standing on the object's ground: what the creature runs into.</summary>
+    public static BoxCollider TriggerBox(GameObject go, Vector3 size, Vector3 center)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = size;
+        box.center = center;
+        return box;
+    }
+
     public static Material Solid(string name, Color color, bool outline = true)
     {
         var m = new Material(name, color);

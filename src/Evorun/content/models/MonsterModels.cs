@@ -24,8 +24,8 @@ public static class MonsterModels
 
     private static GameObject FinalMonster(CreatureDesign d)
     {
-        var root = Creature(d, scale: 2.2f, out var body, out var vars, out var m);
-        root.transform.localScale = S(2.2f);
+        var root = Creature(d, scale: 3.2f, out var body, out var vars, out var m);
+        root.transform.localScale = S(3.2f);
         body.enabled = false;
         // Bullets hurt by solid contact: the final monster's body is solid, not a trigger.
         root.GetComponent<CapsuleCollider>()!.isTrigger = false;
@@ -82,13 +82,7 @@ public static class MonsterModels
     /// <summary>A level label over a creature: a badge that turns green or red by strength.</summary>
     public static GameObject LevelLabel(Transform parent, float height, out RichText text, out Image badge)
     {
-        var root = UiKit.Canvas("Label");
-        root.transform.SetParent(parent, worldPositionStays: false);
-        root.transform.localPosition = new Vector3(0, height, 0);
-        var canvas = root.GetComponent<Canvas>()!;
-        canvas.worldSpace = true;
-        canvas.worldSize = new Vector2(180, 60);
-        canvas.worldUnitsPerCanvasUnit = 0.01f;
+        var root = UiKit.WorldCanvas("Label", parent, new Vector3(0, height, 0), 180, 60, 0.01f);
         var vars = root.AddComponent<VarsManager>();
         badge = UiKit.Panel("Badge", root.transform, Color.green, radius: 26, shadow: true);
         badge.rectTransform.Stretch();

@@ -12,11 +12,15 @@ public static class PlayableCreatures
     /// <summary>Body patterns by type code: fire scales, water spots, plant stripes, electric checks.</summary>
     private static Texture[] TypeTextures(CreatureDesign d) => new[]
     {
-        new Texture(d.name + "-feu", TexturePattern.Scales, Sprites.Fire, Color.FromHex(0xFFC36A), 6f),
-        new Texture(d.name + "-eau", TexturePattern.Spots, Sprites.Water, Color.FromHex(0xBFE8FF), 5f),
-        new Texture(d.name + "-plante", TexturePattern.Stripes, Sprites.Plant, Color.FromHex(0xCFFF9A), 6f),
-        new Texture(d.name + "-elec", TexturePattern.Checker, Sprites.Elec, Color.FromHex(0x3A2A00), 8f),
+        Pattern(d.name + "-feu", TexturePattern.Scales, Sprites.Fire, 6f),
+        Pattern(d.name + "-eau", TexturePattern.Spots, Sprites.Water, 5f),
+        Pattern(d.name + "-plante", TexturePattern.Stripes, Sprites.Plant, 6f),
+        Pattern(d.name + "-elec", TexturePattern.Checker, Sprites.Elec, 8f),
     };
+
+    /// <summary>Light tints of the type's colour: the body shows through, so each creature keeps its own look.</summary>
+    private static Texture Pattern(string name, TexturePattern pattern, Color type, float tiles) =>
+        new(name, pattern, Color.Lerp(Color.white, type, 0.3f), Color.Lerp(Color.white, type, 0.75f), tiles);
 
     public static void RegisterAll()
     {

@@ -8,7 +8,23 @@ namespace Evorun.Content.Models;
 /// <summary>The two trainers and their balls.</summary>
 public static class Trainers
 {
-    private static readonly Material Skin = Solid("Skin", Color.FromHex(0xFFD2B0));
+    private static readonly Material Skin = MakeSkin();
+    private static readonly Material Hair = MakeHair();
+
+    /// <summary>Faces take the shadow of the fringe above them.</summary>
+    private static Material MakeSkin()
+    {
+        var m = Solid("Skin", Color.FromHex(0xFFD2B0));
+        m.receivesHairShadow = true;
+        return m;
+    }
+
+    private static Material MakeHair()
+    {
+        var m = Solid("Hair", Color.FromHex(0x3B2418));
+        m.AddPass(ShaderProperty.HairShadowMaskPass);
+        return m;
+    }
     private static readonly Material Dark = Solid("Dark", Color.FromHex(0x2A2F45));
     private static readonly Material BallTop = Solid("BallTop", Color.FromHex(0xFF3B4A));
     private static readonly Material BallBottom = Solid("BallBottom", Color.FromHex(0xFAFAFF));
@@ -35,6 +51,7 @@ public static class Trainers
         Part(head, "Face", MeshFactory.Sphere, Skin, Vector3.Zero, S(0.34f));
         Part(head, "Cap", MeshFactory.Sphere, capMat, V(0, 0.1f, -0.02f), V(0.36f, 0.2f, 0.36f));
         Part(head, "Brim", MeshFactory.Box, capMat, V(0, 0.06f, 0.2f), V(0.3f, 0.03f, 0.18f));
+        Part(head, "Fringe", MeshFactory.Box, Hair, V(0, 0.02f, 0.16f), V(0.28f, 0.06f, 0.06f));
         foreach (var s in new[] { -1f, 1f })
         {
             var arm = Pivot(body, s < 0 ? "ArmL" : "ArmR", V(s * 0.24f, 0.22f, 0));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Evorun.Content.Scenery;
 using Evorun.Content.UI;
 using Evorun.Content.Templates;
 using Evorun.Platform;
@@ -42,6 +43,9 @@ public static class BootScene
         ddol.SoundEffects = SoundBank.Effects();
         ddol.scrollbar = bar;
         ddol.finalMonsters = FinalMonsters.All();
+        ddol.Skys = DecorPalette.Skys();
+        ddol.BatsMats = DecorPalette.BatsMats();
+        ddol.BorderMats = DecorPalette.BorderMats();
         ddol.FogColor = Decor.FogColors();
         ddol.FogPlaneColor = Decor.FogPlaneColors();
         ddol.CanvasTuto = Hints.Tap();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Evorun.Cameras;
 using Evorun.Combat;
 using Evorun.Content.Models;
+using Evorun.Content.Scenery;
 using Evorun.Content.Templates;
 using Evorun.Content.Track;
 using Evorun.Content.UI;
@@ -45,8 +46,8 @@ public static class LevelScene
 
         new GameObject("projectedTarget");
         PickupKinds();
-        var decor = SceneDecor.Build(layout, spline);
-        gm.borderlines = decor;
+        gm.borderlines = DecorBuilder.Build(layout, spline).borderlines;
+        DecorBuilder.Lighting(DDOL.instance?.indexLevelMat ?? 0);
 
         var main = MainCanvas.Build();
         gm.diamondTXT = main.diamondText;
@@ -54,6 +55,7 @@ public static class LevelScene
         gm.diamImg = main.flyingDiamond;
         gm.typeScrollbar = main.typeBar;
         WireEvolveOffer(main.root);
+        CollectionScreen.Build(gm, main.root);
         EndPanel.Build();
         gm.finalLifeBar = FightBar.Build();
         LevelLabel();
@@ -123,11 +125,7 @@ public static class LevelScene
     /// <summary>"LVLPlayer": the creature's level over its head; its child 1 is the text.</summary>
     private static void LevelLabel()
     {
-        var root = UiKit.Canvas("LVLPlayer");
-        var canvas = root.GetComponent<Canvas>()!;
-        canvas.worldSpace = true;
-        canvas.worldSize = new Vector2(200, 64);
-        canvas.worldUnitsPerCanvasUnit = 0.012f;
+        var root = UiKit.WorldCanvas("LVLPlayer", null, Vector3.Zero, 200, 64, 0.009f);
         UiKit.Panel("Back", root.transform, UiKit.Shade, radius: 28, shadow: true).rectTransform.Stretch();
         MainCanvas.Rich("Text", root.transform, "LVL. 1", 40, Color.white).rectTransform.Stretch();
         root.AddComponent<LookAt>().followPlayer = true;
@@ -137,8 +135,9 @@ public static class LevelScene
     {
         var start = spline.Evaluate(0.0);
         var james = Trainers.Trainer("James", Color.FromHex(0x3FA7FF), Color.FromHex(0xFF3B4A), out _, out var hand);
-        james.transform.position = start.Offset(new Vector2(-2.2f, 0)) - start.forward * 6f;
-        james.transform.rotation = start.rotation;
+        // Beside the start, out of the run camera's way, throwing across the road.
+        james.transform.position = start.Offset(new Vector2(-gm.sizePlat - 2.5f, 0)) + start.forward * 2f;
+        james.transform.rotation = Mathf.LookRotation(start.right + start.forward * 0.3f);
         var ball = Trainers.Ball(hand, isOppo: false, opponent: null);
         var landing = new GameObject("StartLanding");
         landing.transform.position = start.position + new Vector3(0, 0.3f, 0);
@@ -188,8 +187,9 @@ public static class LevelScene
         var throwView = VCam(rigGo.transform, "camThrow", startAnchor.transform, new Vector3(5, 4, -13), new Vector3(0, 1.5f, 0));
         var top = VCam(rigGo.transform, "camTop", startAnchor.transform, new Vector3(0, 14, -6), Vector3.Zero);
         var evolution = VCam(rigGo.transform, "camEvolution", startAnchor.transform, new Vector3(3, 3, 6), new Vector3(0, 1.5f, 0));
+        // A portrait screen is narrow: the fight is seen from behind and to the side, high enough to show both fighters.
         float side = boss ? 1.8f : 1f;
-        var fightSide = VCam(rigGo.transform, "CMvcam-fightSide", fightAnchor.transform, new Vector3(-11 * side, 5 * side, -2), new Vector3(0, 2, 0));
+        var fightSide = VCam(rigGo.transform, "CMvcam-fightSide", fightAnchor.transform, new Vector3(-7 * side, 8 * side, -22 * side), new Vector3(0, 2.5f, 0));
         rig.AddState("Run", "cama", run);
         rig.AddState("Final", "camb", throwView);
         rig.AddState("Top", "camc", top);

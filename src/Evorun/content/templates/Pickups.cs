@@ -102,13 +102,7 @@ public static class Pickups
             var go = new GameObject("Card") { tag = "Portail" };
             Part(go.transform, "Stand", MeshFactory.Cylinder, Solid("CardStand", Color.FromHex(0xF4F1FF)), V(0, 0.9f, 0), V(0.12f, 0.9f, 0.12f));
             Part(go.transform, "Board", MeshFactory.Box, mat, V(0, 2.4f, 0), V(1.6f, 1.6f, 0.12f), shadow: true);
-            var sign = UiKit.Canvas("Icon");
-            sign.transform.SetParent(go.transform, worldPositionStays: false);
-            sign.transform.localPosition = V(0, 2.4f, -0.1f);
-            var canvas = sign.GetComponent<Platform.UI.Canvas>()!;
-            canvas.worldSpace = true;
-            canvas.worldSize = new Vector2(120, 120);
-            canvas.worldUnitsPerCanvasUnit = 0.011f;
+            var sign = UiKit.WorldCanvas("Icon", go.transform, V(0, 2.4f, -0.1f), 120, 120, 0.011f);
             UiKit.Sprite("Type", sign.transform, sprite, 110, 110);
             go.AddComponent<PortailType>();
             return go;

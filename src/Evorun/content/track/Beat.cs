@@ -11,6 +11,8 @@ public enum BeatKind
     Diamonds,
     /// <summary>A monster standing on the track, beaten by a strong creature.</summary>
     Monster,
+    /// <summary>Three monsters across the whole road: only a creature that ate behind the right doors gets through.</summary>
+    MonsterWall,
     /// <summary>A monster behind a door that the creature shoots open.</summary>
     Door,
     /// <summary>A block the creature must steer around; "x" 0 with sliding makes it sweep the track.</summary>

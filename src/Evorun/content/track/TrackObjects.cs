@@ -50,6 +50,7 @@ public sealed class TrackObjects
             case BeatKind.Row: Row(b.at, b.side * _half, open: true); break;
             case BeatKind.Diamonds: Diamonds(b.at, b.side * _half); break;
             case BeatKind.Monster: TrackMonster(b.at, b.side * _half); break;
+            case BeatKind.MonsterWall: foreach (var x in new[] { -0.66f, 0f, 0.66f }) TrackMonster(b.at, x * _half); break;
             case BeatKind.Door: DoorMonster(b.at); break;
             case BeatKind.Obstacle: Obstacle(b.at, b.side * _half, b.levelStart, b.levelMax, b.sliding); break;
             case BeatKind.MonsterGate: MonsterGate(b.at, b.side >= 0 ? _half * 0.5f : -_half * 0.5f); break;
@@ -93,22 +94,13 @@ public sealed class TrackObjects
         Part(door.transform, "Rim", MeshFactory.Box, rimMat, V(0, 3.6f, 0), V(w + 0.4f, 0.35f, 0.4f));
         foreach (var s in new[] { -1f, 1f }) Part(door.transform, "Post", MeshFactory.Cylinder, GateFrame, V(s * (w * 0.5f + 0.15f), 1.9f, 0), V(0.3f, 1.9f, 0.3f), shadow: true);
 
-        var sign = UiKit.Canvas("Sign");
-        sign.transform.SetParent(door.transform, worldPositionStays: false);
-        sign.transform.localPosition = V(0, 2.1f, -0.2f);
-        var canvas = sign.GetComponent<Canvas>()!;
-        canvas.worldSpace = true;
-        canvas.worldSize = new Vector2(160, 160);
-        canvas.worldUnitsPerCanvasUnit = 0.013f;
+        var sign = UiKit.WorldCanvas("Sign", door.transform, V(0, 2.1f, -0.2f), 160, 160, 0.013f);
         var gradientGo = UiKit.Node("Gradient", sign.transform);
         UiKit.Rect(gradientGo).Stretch();
         var gradient = gradientGo.AddComponent<Gradient>();
         var icon = UiKit.Sprite("Icon", sign.transform, Sprites.TypeButtons[0], 150, 150);
 
-        var box = door.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = V(w, 4f, 1f);
-        box.center = V(0, 2f, 0);
+        TriggerBox(door, V(w, 4f, 1f), V(0, 2f, 0));
 
         var gate = door.AddComponent<porte>();
         gate.enabled = false;
@@ -192,10 +184,7 @@ public sealed class TrackObjects
         Part(go.transform, "Stripe", MeshFactory.Box, CrateStripe, V(0, 0.9f, -0.61f), V(2.25f, 0.35f, 0.05f));
         foreach (var s in new[] { -0.7f, 0f, 0.7f })
             Part(go.transform, "Spike", MeshFactory.Cone, CrateStripe, V(s, 2.1f, 0), V(0.28f, 0.45f, 0.28f));
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = V(2.2f, 1.8f, 1.2f);
-        box.center = V(0, 0.9f, 0);
+        TriggerBox(go, V(2.2f, 1.8f, 1.2f), V(0, 0.9f, 0));
         return go;
     });
 
@@ -222,20 +211,11 @@ public sealed class TrackObjects
         var go = new GameObject("PorteMon");
         var veil = Part(go.transform, "Veil", MeshFactory.Box, PlusVeil, V(0, 1.7f, 0), V(w, 3.2f, 0.15f));
         foreach (var s in new[] { -1f, 1f }) Part(go.transform, "Post", MeshFactory.Cylinder, GateFrame, V(s * (w * 0.5f + 0.12f), 1.8f, 0), V(0.26f, 1.8f, 0.26f), shadow: true);
-        var label = UiKit.Canvas("Label");
-        label.transform.SetParent(go.transform, worldPositionStays: false);
-        label.transform.localPosition = V(0, 4.1f, 0);
-        var c = label.GetComponent<Canvas>()!;
-        c.worldSpace = true;
-        c.worldSize = new Vector2(220, 90);
-        c.worldUnitsPerCanvasUnit = 0.014f;
+        var label = UiKit.WorldCanvas("Label", go.transform, V(0, 4.1f, 0), 220, 90, 0.014f);
         var vars = go.AddComponent<VarsManager>();
         vars.txtMsh = MainCanvas.Rich("Count", label.transform, "+30", 72, Color.white);
         vars.txtMsh.rectTransform.Stretch();
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = V(w, 3.4f, 0.8f);
-        box.center = V(0, 1.7f, 0);
+        TriggerBox(go, V(w, 3.4f, 0.8f), V(0, 1.7f, 0));
         var gate = go.AddComponent<PorteMon>();
         gate.fog = veil.GetComponent<MeshRenderer>();
         gate.mats = new List<Material> { PlusVeil, MinusVeil };
@@ -255,19 +235,10 @@ public sealed class TrackObjects
         float w = up ? _half * 2f - 0.6f : _half - 0.4f;
         Part(door.transform, "Veil", MeshFactory.Box, up ? EvolveVeil : DevolveVeil, V(0, 1.8f, 0), V(w, 3.4f, 0.15f));
         Part(door.transform, "Arch", MeshFactory.Torus, GateFrame, V(0, 2.2f, 0), V(w * 0.55f, w * 0.55f, 1.2f), V(90, 0, 0));
-        var label = UiKit.Canvas("Label");
-        label.transform.SetParent(door.transform, worldPositionStays: false);
-        label.transform.localPosition = V(0, 4.3f, 0);
-        var c = label.GetComponent<Canvas>()!;
-        c.worldSpace = true;
-        c.worldSize = new Vector2(300, 80);
-        c.worldUnitsPerCanvasUnit = 0.014f;
+        var label = UiKit.WorldCanvas("Label", door.transform, V(0, 4.3f, 0), 300, 80, 0.014f);
         var text = MainCanvas.Rich("Caption", label.transform, up ? "EVOLVE ▲" : "DEVOLVE ▼", 56, up ? UiKit.Sun : Color.FromHex(0xC9CEE0));
         text.rectTransform.Stretch();
-        var box = door.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = V(w, 4f, 1f);
-        box.center = V(0, 2f, 0);
+        TriggerBox(door, V(w, 4f, 1f), V(0, 2f, 0));
         var gate = door.AddComponent<porte>();
         gate.EvolutionDoor = true;
         gate.evolveUp = up;
@@ -310,13 +281,7 @@ public sealed class TrackObjects
         positioner.SetPercent(q + 0.07);
         var door = Part(carrier.transform, "Door", MeshFactory.Box, Solid("Door", Color.FromHex(0x7A5230)), V(0, 1.8f, 0), V(_half * 2f - 0.4f, 3.6f, 0.5f), shadow: true);
         Part(door.transform, "Planks", MeshFactory.Box, Solid("Planks", Color.FromHex(0xA8743F)), V(0, 0, -0.55f), V(0.9f, 0.15f, 0.1f));
-        var counterCanvas = UiKit.Canvas("Counter");
-        counterCanvas.transform.SetParent(carrier.transform, worldPositionStays: false);
-        counterCanvas.transform.localPosition = V(0, 4.4f, 0);
-        var c = counterCanvas.GetComponent<Canvas>()!;
-        c.worldSpace = true;
-        c.worldSize = new Vector2(140, 100);
-        c.worldUnitsPerCanvasUnit = 0.016f;
+        var counterCanvas = UiKit.WorldCanvas("Counter", carrier.transform, V(0, 4.4f, 0), 140, 100, 0.016f);
         UiKit.Panel("Back", counterCanvas.transform, UiKit.Shade, radius: 30).rectTransform.Stretch();
         monster.levelMonsterTxt = MainCanvas.Rich("Hits", counterCanvas.transform, "3", 80, Color.white);
         monster.levelMonsterTxt.rectTransform.Stretch();

@@ -12,14 +12,14 @@ public static class Hints
         var root = UiKit.Canvas("CanvasTuto2", sortingOrder: 20);
         var vars = root.AddComponent<VarsManager>();
         vars.txt1 = UiKit.Label("Hint", root.transform, "TAP TO START", 44, Color.white, bold: true, outline: true);
-        vars.txt1.rectTransform.Place(0.5f, 0.62f, 480, 60);
+        vars.txt1.rectTransform.Place(0.5f, 0.52f, 480, 60);
         UiClips.Animate(vars.txt1.gameObject, true, UiClips.Pulse);
         vars.txt2 = UiKit.Label("Steer", root.transform, "Drag to steer  ·  ← → or A D", 26, Color.white, bold: true, outline: true);
-        vars.txt2.rectTransform.Place(0.5f, 0.74f, 480, 40);
+        vars.txt2.rectTransform.Place(0.5f, 0.64f, 480, 40);
         var track = UiKit.Panel("SwipeTrack", root.transform, new Color(1, 1, 1, 0.25f), radius: 8);
-        track.rectTransform.Place(0.5f, 0.69f, 300, 10);
+        track.rectTransform.Place(0.5f, 0.59f, 300, 10);
         var hand = UiKit.Sprite("Hand", root.transform, Sprites.Hand, 70, 70);
-        hand.rectTransform.Place(0.5f, 0.69f, 70, 70);
+        hand.rectTransform.Place(0.5f, 0.59f, 70, 70);
         UiClips.Animate(hand.gameObject, true, UiClips.Swipe);
         return root;
     });

@@ -22,11 +22,11 @@ public static class MainCanvas
 
         // Diamond counter.
         var counter = UiKit.Panel("DiamondCounter", root.transform, UiKit.Shade, radius: 24, shadow: true);
-        counter.rectTransform.Place(1f, 0f, 170, 54, -100, 46);
+        counter.rectTransform.Place(1f, 0f, 146, 54, -84, 46);
         var icon = UiKit.Sprite("DiamondIcon", counter.transform, Sprites.Diamond, 44, 44);
         icon.rectTransform.Place(0f, 0.5f, 44, 44, 28, 0);
         var diamondText = UiKit.Label("DiamondText", counter.transform, "0", 32, Color.white, TextAlign.Right, bold: true);
-        diamondText.rectTransform.Place(0.5f, 0.5f, 100, 44, 18, 0);
+        diamondText.rectTransform.Place(0.5f, 0.5f, 84, 44, 20, 0);
         UiClips.Animate(diamondText.gameObject, false, UiClips.Pop);
         var flying = UiKit.Sprite("FlyingDiamond", root.transform, Sprites.Diamond, 40, 40);
         flying.gameObject.SetActive(false);
@@ -38,9 +38,9 @@ public static class MainCanvas
 
         // Level caption: touching it opens the debug panel in creative mode.
         var caption = UiKit.Panel("lvlBack", root.transform, UiKit.Shade, radius: 22, shadow: true);
-        caption.rectTransform.Place(0.5f, 0f, 210, 50, 0, 46);
+        caption.rectTransform.Place(0.5f, 0f, 184, 50, -20, 46);
         var lvl = UiKit.Label("lvl", root.transform, "LEVEL 1", 34, Color.white, bold: true, outline: true);
-        lvl.rectTransform.Place(0.5f, 0f, 210, 50, 0, 46);
+        lvl.rectTransform.Place(0.5f, 0f, 184, 50, -20, 46);
         lvl.raycastTarget = true;
         lvl.gameObject.AddComponent<Button>();
 
@@ -55,6 +55,7 @@ public static class MainCanvas
         var typeIcon = UiKit.Sprite("TypeIcon", typeGo.transform, Sprites.TypeButtons[0], 52, 52);
         typeIcon.rectTransform.Place(0f, 0.5f, 52, 52, -30, 0);
         typeVars.img1 = typeIcon;
+        LevelIndicatorsUi.Build(root.transform);
 
         BuildRunHud(root, vars);
         BuildSideButtons(root, vars);
@@ -71,10 +72,10 @@ public static class MainCanvas
         var hud = UiKit.Node("RunHud", root.transform);
         UiKit.Rect(hud).Stretch();
         var hv = hud.AddComponent<VarsManager>();
-        hv.txt4 = UiKit.Label("PlayerLife", hud.transform, "", 26, Color.white, TextAlign.Left, bold: true, outline: true);
-        hv.txt4.rectTransform.Place(0.5f, 1f, 120, 36, -170, -112);
-        hv.txt3 = UiKit.Label("FinalLife", hud.transform, "", 26, Color.white, TextAlign.Right, bold: true, outline: true);
-        hv.txt3.rectTransform.Place(0.5f, 0f, 120, 36, 170, 214);
+        hv.txt4 = UiKit.Label("PlayerLife", hud.transform, "", 22, Color.white, TextAlign.Right, bold: true, outline: true);
+        hv.txt4.rectTransform.Place(0.5f, 1f, 90, 30, 175, -122);
+        hv.txt3 = UiKit.Label("FinalLife", hud.transform, "", 22, Color.white, TextAlign.Right, bold: true, outline: true);
+        hv.txt3.rectTransform.Place(0.5f, 0f, 90, 30, 185, 228);
         vars.obj2 = hud;
     }
 
@@ -84,7 +85,8 @@ public static class MainCanvas
         var group = UiKit.Node("SideButtons", root.transform);
         UiKit.Rect(group).Stretch();
         var gv = group.AddComponent<VarsManager>();
-        UiClips.Animate(group, false, UiClips.Pop);
+        // Played when the run starts: the buttons shrink away.
+        UiClips.Animate(group, false, UiClips.Leave);
         gv.obj1 = UpgradeButton(group.transform, "LevelUpgrade", "LEVEL", 0.27f, UiKit.Sky);
         gv.obj3 = UpgradeButton(group.transform, "EarningsUpgrade", "EARNINGS", 0.73f, UiKit.Mint);
 
@@ -102,10 +104,11 @@ public static class MainCanvas
         cv.obj1 = badge.gameObject;
         gv.obj4 = collection.gameObject;
 
-        var start = UiKit.Label("TapToPlay", group.transform, "TAP TO RUN", 40, Color.white, bold: true, outline: true);
-        start.rectTransform.Place(0.5f, 0.6f, 400, 60);
-        UiClips.Animate(start.gameObject, true, UiClips.Pulse);
-        gv.obj5 = start.gameObject;
+        var ribbon = UiKit.Panel("UpgradesRibbon", group.transform, UiKit.Sun, radius: 18, shadow: true);
+        ribbon.rectTransform.Place(0.5f, 1f, 220, 40, 0, -200);
+        UiKit.Label("Text", ribbon.transform, "UPGRADES", 24, UiKit.Ink, bold: true).rectTransform.Stretch();
+        UiClips.Animate(ribbon.gameObject, false, UiClips.Leave);
+        gv.obj5 = ribbon.gameObject;
         vars.obj3 = group;
     }
 
@@ -120,21 +123,21 @@ public static class MainCanvas
         v.txtMsh = Rich("Value", img.transform, "Lvl.1", 38, Color.white);
         v.txtMsh.rectTransform.Place(0.5f, 0.5f, 190, 50, 0, -6);
         var price = UiKit.Panel("PricePill", img.transform, new Color(0, 0, 0, 0.28f), radius: 18);
-        price.rectTransform.Place(0.5f, 1f, 150, 38, 0, -28);
+        price.rectTransform.Place(0.5f, 1f, 176, 38, 0, -28);
         v.img1 = UiKit.Sprite("PriceIcon", price.transform, Sprites.Diamond, 28, 28);
         v.img1.rectTransform.Place(0f, 0.5f, 28, 28, 22, 0);
-        v.txtMsh2 = Rich("Price", price.transform, "5", 26, Color.white);
-        v.txtMsh2.rectTransform.Place(0.5f, 0.5f, 110, 34, 14, 0);
+        v.txtMsh2 = Rich("Price", price.transform, "5", 21, Color.white);
+        v.txtMsh2.rectTransform.Place(0.5f, 0.5f, 136, 34, 14, 0);
         v.sprite = Sprites.AdIcon;
         UiClips.Animate(img.gameObject, false, UiClips.Pop);
         return img.gameObject;
     }
 
-    /// <summary>obj5: the caption over the upgrades, hidden on the first level.</summary>
+    /// <summary>obj5: the caption over the upgrades, hidden on the first level; it leaves with the side buttons.</summary>
     private static void BuildUpgradeCaption(GameObject root, VarsManager vars)
     {
-        var caption = UiKit.Label("UpgradesCaption", root.transform, "POWER UP BEFORE YOU RUN", 24, Color.white, bold: true, outline: true);
-        caption.rectTransform.Place(0.5f, 1f, 460, 36, 0, -205);
+        var caption = UiKit.Label("UpgradesCaption", vars.obj3!.transform, "POWER UP BEFORE YOU RUN", 22, Color.white, bold: true, outline: true);
+        caption.rectTransform.Place(0.5f, 1f, 460, 32, 0, -236);
         vars.obj5 = caption.gameObject;
     }
 

@@ -31,11 +31,7 @@ public static class Popups
     /// <summary>"CanvasDegats": a damage number floating over a creature, in the 3D world.</summary>
     public static Template Damage() => new("CanvasDegats", () =>
     {
-        var root = UiKit.Canvas("CanvasDegats", sortingOrder: 5);
-        var canvas = root.GetComponent<Canvas>()!;
-        canvas.worldSpace = true;
-        canvas.worldSize = new System.Numerics.Vector2(200, 90);
-        canvas.worldUnitsPerCanvasUnit = 0.012f;
+        var root = UiKit.WorldCanvas("CanvasDegats", null, System.Numerics.Vector3.Zero, 200, 90, 0.012f);
         var vars = root.AddComponent<VarsManager>();
         vars.txt1 = UiKit.Label("Amount", root.transform, "-1", 64, Color.FromHex(0xFF3B3B), bold: true, outline: true);
         vars.txt1.rectTransform.Stretch();

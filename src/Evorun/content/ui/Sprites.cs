@@ -25,7 +25,7 @@ public static class Sprites
     public static readonly Sprite Heart = new("heart", SpriteShape.Heart, Color.FromHex(0xFF4F6D), Color.FromHex(0xFFD0DA));
     public static readonly Sprite Lock = new("lock", SpriteShape.Lock, Color.FromHex(0x39405A), Color.FromHex(0xAAB2D0));
     public static readonly Sprite Check = new("check", SpriteShape.Check, Color.FromHex(0x35D49A), Color.white);
-    public static readonly Sprite Hand = new("hand", SpriteShape.Glyph, Color.white, UiKit.Ink, "☝");
+    public static readonly Sprite Hand = new("touch", SpriteShape.Ring, Color.white, Color.white.WithAlpha(0.35f));
 
     /// <summary>A monster's picture, rendered from its model by the desktop.</summary>
     public static Sprite Picture(string modelName, Color? tint = null) =>

@@ -9,6 +9,10 @@ public static class UiClips
     public static readonly KeyframeClip Pop = Make("Pop", WrapMode.Once, c => c.Add(AnimationChannel.UiScale,
         new Keyframe(0f, 0.6f), new Keyframe(0.12f, 1.18f), new Keyframe(0.22f, 0.95f), new Keyframe(0.3f, 1f)).Smooth());
 
+    /// <summary>Shrinks a group away when the run starts and keeps it gone.</summary>
+    public static readonly KeyframeClip Leave = Make("Leave", WrapMode.ClampForever, c => c.Add(AnimationChannel.UiScale,
+        new Keyframe(0f, 1f), new Keyframe(0.1f, 1.08f), new Keyframe(0.3f, 0f)).Smooth());
+
     /// <summary>A gentle endless pulse that says "tap me".</summary>
     public static readonly KeyframeClip Pulse = Make("Pulse", WrapMode.Loop, c => c.Add(AnimationChannel.UiScale,
         new Keyframe(0f, 1f), new Keyframe(0.5f, 1.08f), new Keyframe(1f, 1f)).Smooth());

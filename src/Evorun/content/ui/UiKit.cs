@@ -15,6 +15,19 @@ public static class UiKit
         return go;
     }
 
+    /// <summary>A canvas standing in the 3D world (labels, signs, numbers), size in canvas units, scale in world units per canvas unit.</summary>
+    public static GameObject WorldCanvas(string name, Transform? parent, Vector3 localPosition, float width, float height, float unitsPerCanvasUnit)
+    {
+        var go = Canvas(name);
+        if (parent is not null) go.transform.SetParent(parent, worldPositionStays: false);
+        go.transform.localPosition = localPosition;
+        var canvas = go.GetComponent<Canvas>()!;
+        canvas.worldSpace = true;
+        canvas.worldSize = new Vector2(width, height);
+        canvas.worldUnitsPerCanvasUnit = unitsPerCanvasUnit;
+        return go;
+    }
+
     public static RectTransform Rect(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
 
     public static GameObject Node(string name, Transform parent)

@@ -1,0 +1,7 @@
+namespace Evorun.Desktop.Render3D;
+
+/// <summary>The renderer as a feature sees it when it is asked for its passes.</summary>
+public interface IRenderPassQueue
+{
+    void EnqueuePass(RenderPass pass);
+}
