@@ -1,4 +1,5 @@
 using Evorun.Desktop.Host;
+using Evorun.Desktop.Host.Views;
 
 namespace Evorun.Desktop;
 
@@ -43,7 +44,13 @@ public static class Program
 
         using (session)
         {
+            if (session.View?.NotBuilt is { } notBuilt)
+            {
+                Console.Error.WriteLine(notBuilt);
+                return ViewDriver.NotBuiltExitCode;
+            }
             int code = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, paths);
+            if (session.View is { GaveUp: true }) code = StartupFailureExitCode;
             session.Bench?.Print(Console.Out);
             return code;
         }

@@ -52,7 +52,7 @@ public static class CommandLine
                 case "--ads": o = o with { Ads = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--levels" or "--frames" or "--at-frame" or "--seed" or "--ad-fill"
-                    or "--prefs" or "--log" or "--screenshot":
+                    or "--prefs" or "--log" or "--screenshot" or "--view":
                 {
                     string? value = inlineValue;
                     if (value is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -68,6 +68,7 @@ public static class CommandLine
         }
 
         if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (o.View is not null && o.Autoplay) return Fail("--view drives the game itself; it cannot be used with --autoplay");
         return new CommandLineResult(o, null);
     }
 
@@ -80,6 +81,10 @@ public static class CommandLine
             case "--prefs": o = o with { PrefsPath = value }; return null;
             case "--log": o = o with { LogPath = value }; return null;
             case "--screenshot": o = o with { ScreenshotPath = value }; return null;
+            case "--view":
+                if (Views.ViewPlans.Find(value) is null) return $"--view expects one of {Views.ViewPlans.Names}, got '{value}'";
+                o = o with { View = value };
+                return null;
             case "--ad-fill":
                 if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var fill) || !float.IsFinite(fill))
                     return $"--ad-fill expects a number, got '{value}'";

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Evorun.Autoplay;
 using Evorun.Content;
+using Evorun.Desktop.Host.Views;
 using Evorun.Platform;
 using Evorun.Platform.Services;
 using Evorun.State;
@@ -16,6 +17,7 @@ public sealed class GameSession : IDisposable
     public readonly Engine Engine;
     public readonly HostOptions Options;
     public readonly BenchRecorder? Bench;
+    public readonly ViewDriver? View;
     private readonly AutoplayBot? _bot;
     private readonly TextWriter _output;
     private readonly Action<LevelReport> _onLevelEnded;
@@ -32,7 +34,7 @@ public sealed class GameSession : IDisposable
     {
         Options = options;
         _output = output;
-        _frameLimit = options.Frames ?? (options.Headless && options.Levels is null ? HostOptions.DefaultHeadlessFrames : null);
+        _frameLimit = options.Frames ?? (options.Headless && options.Levels is null && options.View is null ? HostOptions.DefaultHeadlessFrames : null);
         Engine = new Engine(new EngineOptions { seed = seed, prefsPath = paths.PrefsPath, logPath = paths.LogPath, devKeys = options.Dev });
         Engine.Log.Write($"host: {(options.Headless ? "headless" : "window")}, seed {seed}, prefs {paths.PrefsPath}"
             + (options.Ads ? $", ads on (fill {options.AdFill:0.##})" : ""));
@@ -43,11 +45,13 @@ public sealed class GameSession : IDisposable
         GameSetup.Register(Engine);
         Engine.LoadFirstScene(0);
         if (options.Autoplay) _bot = new AutoplayBot(Engine);
+        if (options.View is { } view) View = new ViewDriver(Engine, ViewPlans.Find(view)!, Console.Error);
         NoticeSceneChange();
     }
 
     /// <summary>True once --frames or --levels is reached.</summary>
-    public bool Done => (_frameLimit is int f && Frame >= f) || (Options.Levels is int l && LevelsEnded >= l);
+    public bool Done => (_frameLimit is int f && Frame >= f) || (Options.Levels is int l && LevelsEnded >= l)
+        || View is { GaveUp: true } || (Options.Headless && View is { Ready: true });
 
     /// <summary>A headless --levels run (without --frames) whose current level has gone on far too long.</summary>
     public bool Stalled => Options.Headless && Options.Levels is not null && Options.Frames is null
@@ -59,6 +63,7 @@ public sealed class GameSession : IDisposable
         _logicTicks = 0;
         _logicAlloc = 0;
         _bot?.Feed(Engine.InputSource);
+        View?.Feed(Engine.InputSource);
     }
 
     public void Tick(float deltaTime)

@@ -20,6 +20,8 @@ public sealed record HostOptions
     public bool Ads { get; init; }
     public float AdFill { get; init; } = 1f;
     public bool Help { get; init; }
+    /// <summary>Hidden switch: drive the game to this screen (see Views.ViewPlans) at a fixed step.</summary>
+    public string? View { get; init; }
 
     /// <summary>Headless runs without --frames or --levels stop after this many frames.</summary>
     public const int DefaultHeadlessFrames = 3600;

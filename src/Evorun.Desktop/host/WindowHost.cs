@@ -71,9 +71,11 @@ public static class WindowHost
         {
             float dt = Raylib.GetFrameTime();
             if (dt <= 0f) dt = 1f / 60f;
+            // A driven view steps like a headless run, so it reaches the same frames on any machine.
+            if (session.View is not null) dt = HeadlessHost.Step;
 
             session.BeginFrame();
-            InputFeeder.Feed(engine.InputSource, pointer: !options.Autoplay);
+            InputFeeder.Feed(engine.InputSource, pointer: !options.Autoplay && session.View is null);
             HostKeys(settings, audio, paths, log);
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindow(settings);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -86,7 +88,7 @@ public static class WindowHost
             world.Draw(engine);
             ui.Draw(engine);
             overlay.Draw(engine);
-            bool shot = screenshot is not null && session.Frame + 1 == options.AtFrame;
+            bool shot = screenshot is not null && (session.View is { } view ? view.Ready : session.Frame + 1 == options.AtFrame);
             if (shot && !SaveScreenshot(screenshot!, log))
             {
                 Raylib.EndDrawing();
@@ -99,7 +101,7 @@ public static class WindowHost
             if (shot) return 0;
         }
 
-        if (screenshot is not null)
+        if (screenshot is not null && session.View is not { GaveUp: true })
         {
             Console.Error.WriteLine($"evorun: the run ended at frame {session.Frame}, before frame {options.AtFrame}; no screenshot saved");
             return Program.StartupFailureExitCode;

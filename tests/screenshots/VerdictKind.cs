@@ -1,0 +1,3 @@
+namespace Evorun.Screenshots;
+
+public enum VerdictKind { Shot, Passed, Failed, Skipped }

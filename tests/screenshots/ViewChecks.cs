@@ -1,0 +1,79 @@
+namespace Evorun.Screenshots;
+
+/// <summary>
+/// The screens CI looks at, in the game's --view names, with the regions each must show (fractions of the
+/// frame, portrait 540 x 960). Widget colours are the UI kit's; "off the sky and grass" compares each row
+/// with the colours at the frame's edges.
+/// </summary>
+public static class ViewChecks
+{
+    private const int Sun = 0xFFC83D, Mint = 0x35D49A, Coral = 0xFF5E5B, Cream = 0xFFF8E8, White = 0xFFFFFF;
+
+    private static RegionCheck Colour(string what, float x0, float y0, float x1, float y1, int colour, float share) =>
+        new(what, x0, y0, x1, y1, Expect.Colour, share) { Colour = colour };
+
+    private static RegionCheck Standing(string what, float x0, float y0, float x1, float y1, float share) =>
+        new(what, x0, y0, x1, y1, Expect.OffBackdrop, share);
+
+    /// <summary>The top bar of a run: the level caption and the diamond counter over the sky.</summary>
+    private static readonly RegionCheck[] TopBar =
+    [
+        Standing("the level caption", 0.30f, 0.025f, 0.62f, 0.07f, 0.6f),
+        Colour("the level caption's text", 0.30f, 0.025f, 0.62f, 0.07f, White, 0.05f),
+        Standing("the diamond counter", 0.72f, 0.025f, 0.97f, 0.07f, 0.6f),
+    ];
+
+    public static readonly IReadOnlyList<ViewCheck> All =
+    [
+        new("boot", null,
+        [
+            Colour("the title", 0.14f, 0.31f, 0.86f, 0.40f, Sun, 0.2f),
+            Colour("the loading bar's fill", 0.14f, 0.785f, 0.86f, 0.815f, Mint, 0.15f),
+        ]),
+        new("tap", null,
+        [
+            Standing("the tap hint", 0.12f, 0.665f, 0.88f, 0.735f, 0.7f),
+            Colour("the tap hint's text", 0.12f, 0.665f, 0.88f, 0.735f, White, 0.05f),
+            Standing("the new rival in view", 0.15f, 0.2f, 0.85f, 0.62f, 0.03f),
+        ]),
+        new("gate", null,
+        [
+            ..TopBar,
+            Standing("the track, the creature and the row behind the gate", 0.15f, 0.2f, 0.85f, 0.85f, 0.15f),
+        ]),
+        new("fight", null,
+        [
+            ..TopBar,
+            Standing("the fight's level panel", 0.06f, 0.10f, 0.94f, 0.21f, 0.7f),
+            Colour("the creature's life bar", 0.17f, 0.885f, 0.9f, 0.925f, Mint, 0.3f),
+            // Above the fight's tap hint, so the hint alone cannot pass for the two fighters.
+            Standing("the creature and the final monster in view", 0.1f, 0.24f, 0.9f, 0.64f, 0.05f),
+        ]),
+        new("win", null,
+        [
+            Colour("the title", 0.15f, 0.12f, 0.85f, 0.20f, Sun, 0.15f),
+            Colour("the win card", 0.08f, 0.31f, 0.92f, 0.63f, Cream, 0.5f),
+            Colour("the experience slider's fill", 0.34f, 0.47f, 0.66f, 0.49f, Sun, 0.4f),
+            Colour("the unlocked caption", 0.3f, 0.57f, 0.7f, 0.61f, Coral, 0.1f),
+        ]),
+        new("fail", "level4.json",
+        [
+            Colour("the title", 0.25f, 0.12f, 0.75f, 0.19f, Sun, 0.15f),
+            Colour("the message", 0.05f, 0.235f, 0.95f, 0.265f, White, 0.05f),
+            Colour("the revive button", 0.25f, 0.68f, 0.75f, 0.76f, Coral, 0.4f),
+            Colour("the continue button", 0.25f, 0.82f, 0.75f, 0.90f, Mint, 0.4f),
+        ]),
+        new("collection", "level3.json",
+        [
+            Standing("the collection panel", 0.1f, 0.2f, 0.9f, 0.8f, 0.5f),
+        ]),
+        new("detail", "level3.json",
+        [
+            new("the detail view over the collection", 0.1f, 0.2f, 0.9f, 0.8f, Expect.ChangedFrom, 0.1f) { OtherView = "collection" },
+        ]),
+        new("debug", "level3.json",
+        [
+            Standing("the debug panel", 0.1f, 0.2f, 0.9f, 0.8f, 0.3f),
+        ]),
+    ];
+}
