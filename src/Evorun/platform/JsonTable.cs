@@ -122,10 +122,25 @@ public static class JsonTable
         if (text is null) { error = "no text"; return null; }
         try
         {
-            if (JsonNode.Parse(text) is JsonObject obj) return obj;
+            if (JsonNode.Parse(text) is JsonObject obj)
+            {
+                // Objects are read lazily: walk the whole tree now, so a repeated member name is found here, not by a later reader.
+                Walk(obj);
+                return obj;
+            }
             error = "not a JSON object";
         }
         catch (JsonException e) { error = e.Message; }
+        catch (ArgumentException e) { error = "a member name is repeated: " + e.Message; }
         return null;
+    }
+
+    private static void Walk(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject o: foreach (var (_, v) in o) Walk(v); break;
+            case JsonArray a: foreach (var v in a) Walk(v); break;
+        }
     }
 }

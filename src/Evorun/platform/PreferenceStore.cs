@@ -33,6 +33,7 @@ public sealed class PreferenceStore
         string text;
         try { text = File.ReadAllText(_path!); }
         catch (IOException e) { _log?.Write($"preferences: cannot read {_path}: {e.Message}; starting without them"); return; }
+        bool skipped = false;
         try
         {
             if (JsonNode.Parse(text) is not JsonObject obj) throw new JsonException("the file is not a JSON object");
@@ -43,14 +44,25 @@ public sealed class PreferenceStore
                     _values[key] = v.DeepClone();
                     _order.Add(key);
                 }
-                else _log?.Write($"preferences: key {key} holds neither a string nor an integer; ignored");
+                else
+                {
+                    skipped = true;
+                    _log?.Write($"preferences: key {key} holds neither a string nor an integer; ignored");
+                }
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             KeptCopyPath = KeepAside(_path!, "unreadable");
             _log?.Write($"preferences: {_path} is not readable ({e.Message}); kept as {KeptCopyPath}, starting fresh");
             _values.Clear(); _order.Clear();
+            return;
+        }
+        // The next write would drop what could not be read: keep the file as it was first.
+        if (skipped)
+        {
+            KeptCopyPath = CopyAside(_path!, "unreadable");
+            _log?.Write($"preferences: members that could not be read are kept in {KeptCopyPath}");
         }
     }
 
@@ -63,6 +75,15 @@ public sealed class PreferenceStore
         var target = $"{path}.{why}-{stamp}";
         for (int i = 1; File.Exists(target); i++) target = $"{path}.{why}-{stamp}-{i}";
         File.Move(path, target);
+        return target;
+    }
+
+    private static string CopyAside(string path, string why)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
+        var target = $"{path}.{why}-{stamp}";
+        for (int i = 1; File.Exists(target); i++) target = $"{path}.{why}-{stamp}-{i}";
+        File.Copy(path, target);
         return target;
     }
 

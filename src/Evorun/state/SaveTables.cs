@@ -37,6 +37,7 @@ public static class SaveTables
             ? PlayerPrefs.GetString("actualMonster")
             : JsonTable.At(state.TableauMonsters, 0).GetText("Name");
         state.level = ReadLevel(state);
+        KeepUnreadableLastLevel(state);
         Debug.Log("LEVEL " + state.level);
     }
 
@@ -110,6 +111,16 @@ public static class SaveTables
             return l;
         KeepUnreadable(PlayerKey, JsonTable.ToCompact(state.TableauJoueur), $"\"lvl\" is {(text is null ? "missing" : "\"" + text + "\"")}, not a level number", "playing level 1");
         return 1;
+    }
+
+    /// <summary>A "LastLvl" that is not a number reads as 0, and the next scene start replaces it: keep the record's text first.</summary>
+    private static void KeepUnreadableLastLevel(DDOL state)
+    {
+        var field = JsonTable.At(state.TableauJoueur, 0).Field("LastLvl");
+        if (field is null) return;
+        var text = JsonTable.AsText(field);
+        if (double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var n) && double.IsFinite(n)) return;
+        KeepUnreadable(PlayerKey, JsonTable.ToCompact(state.TableauJoueur), $"\"LastLvl\" is {field.ToJsonString()}, not a number", "reading it as 0");
     }
 
     private static void KeepUnreadable(string key, string text, string why, string consequence)
