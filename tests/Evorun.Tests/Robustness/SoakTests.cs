@@ -9,8 +9,8 @@ public class SoakTests
     private const int Levels = 24, WarmUpLevels = 6;
     /// <summary>What the managed heap (less the log's kept lines) may grow by from the warm-up to the end of the session.</summary>
     private const long HeapGrowthBound = 256 * 1024;
-    /// <summary>How many more live objects a scene may hold than when it was first sampled after the warm-up.</summary>
-    private const int ObjectGrowthBound = 16;
+    /// <summary>Scenes are rebuilt at every load; only what is kept across loads could pile up.</summary>
+    private static int KeptAcrossLoads(Engine engine) => engine.Objects.Count(o => o.transform.root.gameObject.name == "DDOL");
 
     [Fact]
     public void ALongHeadlessSession_KeepsTheHeapAndTheObjectCountFlat_AndRaisesNoError()
@@ -22,7 +22,7 @@ public class SoakTests
         Scene? scene = null;
         int sceneFrames = 0;
         long? heapAfterWarmUp = null, heap = 0;
-        var objectsAfterWarmUp = new Dictionary<string, int>();
+        int? keptAfterWarmUp = null;
 
         for (int frame = 0; ended < Levels; frame++)
         {
@@ -35,10 +35,9 @@ public class SoakTests
             if (++sceneFrames != 60 || now.buildIndex < 1 || ended < WarmUpLevels) continue;
             heap = RetainedHeap(run.Engine);
             heapAfterWarmUp ??= heap;
-            int objects = run.Engine.Objects.Count;
-            if (!objectsAfterWarmUp.TryAdd(now.name, objects))
-                Assert.True(objects <= objectsAfterWarmUp[now.name] + ObjectGrowthBound,
-                    $"after {ended} levels scene {now.name} holds {objects} objects, {objectsAfterWarmUp[now.name]} after the warm-up");
+            int kept = KeptAcrossLoads(run.Engine);
+            keptAfterWarmUp ??= kept;
+            Assert.True(kept == keptAfterWarmUp, $"after {ended} levels {kept} objects are kept across loads, {keptAfterWarmUp} after the warm-up");
         }
 
         Assert.NotNull(heapAfterWarmUp);
