@@ -29,7 +29,8 @@ public static class EndPanel
         reward.SetActive(false);
         vars.obj3 = reward;
 
-        vars.btn1 = UiKit.Button("Continue", root.transform, "CONTINUE", UiKit.Mint, 300, 92, out _, 38);
+        // After a win the way on turns into "No thanks."; after a fail it restarts the level.
+        vars.btn1 = UiKit.Button("Continue", root.transform, "TRY AGAIN", UiKit.Mint, 300, 92, out _, 38);
         vars.btn1.GetComponent<RectTransform>()!.Place(0.5f, 0.86f, 300, 92);
         UiClips.Animate(vars.btn1.gameObject, false, UiClips.Pop);
         RewardSlider.Build(reward, vars.btn1);
