@@ -11,7 +11,7 @@ public static class FightBar
         var root = UiKit.Canvas("FinalLifeBar", sortingOrder: 12);
         var vars = root.AddComponent<VarsManager>();
         var card = UiKit.Panel("Card", root.transform, UiKit.Shade, radius: 26, shadow: true);
-        card.rectTransform.Place(0.5f, 0f, 480, 120, 0, 210);
+        card.rectTransform.Place(0.5f, 0f, 480, 120, 0, 250);
         vars.txt2 = UiKit.Label("PlayerLevel", card.transform, "LVL.1", 32, UiKit.Mint, TextAlign.Left, bold: true, outline: true);
         vars.txt2.rectTransform.Place(0f, 0f, 200, 44, 120, 32);
         UiKit.Label("Versus", card.transform, "VS", 34, UiKit.Sun, bold: true, outline: true).rectTransform.Place(0.5f, 0f, 80, 44, 0, 32);

@@ -75,7 +75,7 @@ public static class MainCanvas
         hv.txt4 = UiKit.Label("PlayerLife", hud.transform, "", 22, Color.white, TextAlign.Right, bold: true, outline: true);
         hv.txt4.rectTransform.Place(0.5f, 1f, 90, 30, 175, -122);
         hv.txt3 = UiKit.Label("FinalLife", hud.transform, "", 22, Color.white, TextAlign.Right, bold: true, outline: true);
-        hv.txt3.rectTransform.Place(0.5f, 0f, 90, 30, 185, 288);
+        hv.txt3.rectTransform.Place(0.5f, 0f, 90, 30, 185, 328);
         vars.obj2 = hud;
     }
 
