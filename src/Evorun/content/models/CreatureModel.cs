@@ -30,7 +30,7 @@ public static class CreatureModel
         var bodyMat = new Material(d.name + "Body", d.body).WithOutline(new Color(0.08f, 0.06f, 0.12f, 1f), 2.4f);
         var belly = Solid(d.name + "Belly", d.belly);
         var accent = Solid(d.name + "Accent", d.accent);
-        var rig = parent.gameObject.AddComponent<ProceduralRig>();
+        var rig = parent.root.gameObject.AddComponent<ProceduralRig>();
         rig.animator = animator;
         rig.Bind(RigPart.Root, model);
 

@@ -37,7 +37,9 @@ public static class PlayableCreatures
         var root = new GameObject(d.name) { tag = "Player", layer = 8 };
         var animator = root.AddComponent<Animator>();
         animator.controller = CreatureAnimators.Creature;
-        var parts = CreatureModel.Build(root.transform, d, animator);
+        var squash = Pivot(root.transform, "Squash", Vector3.Zero);
+        var parts = CreatureModel.Build(squash, d, animator);
+        root.AddComponent<SquashStretch>().pivot = squash;
 
         var follower = root.AddComponent<SplineFollower>();
         follower.follow = true;
