@@ -66,6 +66,11 @@ public static class WindowHost
         using var ui = new UiRenderer(log) { PictureProvider = new MonsterPictureSource().Get };
         using var overlay = new ServiceOverlay(log);
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
+        // Driven and screenshot runs must reach their frames untouched, so only a player's run pauses.
+        bool pausable = screenshot is null && session.View is null;
+        var pause = new PauseState(settings);
+        var pauseControls = new PauseControls(pause, pauseOnFocusLoss: !options.Autoplay);
+        using var pauseMenu = new PauseMenuPainter(log);
 
         while (!Raylib.WindowShouldClose() && !session.Done)
         {
@@ -74,8 +79,16 @@ public static class WindowHost
             // A driven view steps like a headless run, so it reaches the same frames on any machine.
             if (session.View is not null) dt = HeadlessHost.Step;
 
+            if (pausable && pauseControls.Update(Raylib.GetFrameTime(), engine.InputSource, engine.Services.Ads.Showing is not null))
+            {
+                audio.Muted = settings.SoundMuted;
+                settings.Save(paths.SettingsPath, log.Write);
+            }
+            if (pause.QuitChosen) return 0;
+            session.Paused = pause.HoldsGame;
+
             session.BeginFrame();
-            InputFeeder.Feed(engine.InputSource, pointer: !options.Autoplay && session.View is null);
+            if (!session.Paused) InputFeeder.Feed(engine.InputSource, pointer: !options.Autoplay && session.View is null);
             HostKeys(settings, audio, paths, log);
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindow(settings);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -88,6 +101,7 @@ public static class WindowHost
             world.Draw(engine);
             ui.Draw(engine);
             overlay.Draw(engine);
+            pauseMenu.Draw(pause, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool shot = screenshot is not null && (session.View is { } view ? view.Ready : session.Frame + 1 == options.AtFrame);
             if (shot && !SaveScreenshot(screenshot!, log))
             {
