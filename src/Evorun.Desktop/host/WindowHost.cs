@@ -62,6 +62,7 @@ public static class WindowHost
 
         using var audio = new SoundPlayer(log) { Muted = settings.SoundMuted };
         if (audio.Ready) engine.Services.Audio.Player = audio.Play;
+        using var music = new MusicPlayer(audio, log, settings.MusicMuted);
         using var world = new WorldRenderer();
         using var ui = new UiRenderer(log) { PictureProvider = new MonsterPictureSource().Get };
         using var overlay = new ServiceOverlay(log);
@@ -82,6 +83,7 @@ public static class WindowHost
             if (pausable && pauseControls.Update(Raylib.GetFrameTime(), engine.InputSource, engine.Services.Ads.Showing is not null))
             {
                 audio.Muted = settings.SoundMuted;
+                music.Muted = settings.MusicMuted;
                 settings.Save(paths.SettingsPath, log.Write);
             }
             if (pause.QuitChosen) return 0;
@@ -89,7 +91,8 @@ public static class WindowHost
 
             session.BeginFrame();
             if (!session.Paused) InputFeeder.Feed(engine.InputSource, pointer: !options.Autoplay && session.View is null);
-            HostKeys(settings, audio, paths, log);
+            HostKeys(settings, audio, music, paths, log);
+            music.Update();
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindow(settings);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -123,7 +126,7 @@ public static class WindowHost
         return 0;
     }
 
-    private static void HostKeys(DesktopSettings settings, SoundPlayer audio, HostPaths paths, LogSink log)
+    private static void HostKeys(DesktopSettings settings, SoundPlayer audio, MusicPlayer music, HostPaths paths, LogSink log)
     {
         bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11)
             || (InputFeeder.AltHeld && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
@@ -137,7 +140,7 @@ public static class WindowHost
         if (Raylib.IsKeyPressed(KeyboardKey.M))
         {
             bool mute = !settings.SoundMuted;
-            settings.SoundMuted = settings.MusicMuted = audio.Muted = mute;
+            settings.SoundMuted = settings.MusicMuted = audio.Muted = music.Muted = mute;
             log.Write(mute ? "audio: muted" : "audio: sound on");
             settings.Save(paths.SettingsPath, log.Write);
         }
