@@ -63,6 +63,7 @@ public static class WindowHost
         using var audio = new SoundPlayer(log) { Muted = settings.SoundMuted };
         if (audio.Ready) engine.Services.Audio.Player = audio.Play;
         using var music = new MusicPlayer(audio, log, settings.MusicMuted);
+        using var cues = new CuePlayer(audio);
         using var world = new WorldRenderer();
         using var ui = new UiRenderer(log) { PictureProvider = new MonsterPictureSource().Get };
         using var overlay = new ServiceOverlay(log);
@@ -97,6 +98,7 @@ public static class WindowHost
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             session.Tick(dt);
+            if (!session.Paused) cues.AfterStep(engine);
 
             long t0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
@@ -115,6 +117,7 @@ public static class WindowHost
             session.Bench?.RecordDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
 
             session.EndFrame();
+            cues.AfterFrame(engine);
             if (shot) return 0;
         }
 
