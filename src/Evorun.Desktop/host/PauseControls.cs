@@ -14,7 +14,8 @@ public sealed class PauseControls
 
     private readonly PauseState _pause;
     private readonly bool _onFocusLoss;
-    private bool _focused = true;
+    // Only a focus the window once had can be lost: a window that never gets it (as under a bare X server) plays on.
+    private bool _focused;
 
     public PauseControls(PauseState pause, bool pauseOnFocusLoss)
     {
