@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Evorun.Platform;
 using Raylib_cs;
 
@@ -13,6 +14,8 @@ public sealed unsafe class SoundPlayer : IDisposable
 
     private readonly LogSink _log;
     private readonly Dictionary<AudioClip, Voice> _cache = new();
+    private readonly PickupRun _pickups = new();
+    private readonly long _started = Stopwatch.GetTimestamp();
     public bool Ready { get; }
     public bool Muted { get; set; }
 
@@ -43,6 +46,8 @@ public sealed unsafe class SoundPlayer : IDisposable
         var sound = voice.next == 0 ? voice.source : voice.aliases[voice.next - 1];
         voice.next = (voice.next + 1) % Voices;
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        if (string.Equals(clip.name, PickupRun.ClipName, StringComparison.Ordinal))
+            Raylib.SetSoundPitch(sound, _pickups.Next(Stopwatch.GetElapsedTime(_started).TotalSeconds));
         Raylib.PlaySound(sound);
     }
 

@@ -29,6 +29,8 @@ public sealed class GameSession : IDisposable
 
     public int Frame { get; private set; }
     public int LevelsEnded { get; private set; }
+    /// <summary>While set, frames pass the engine by: no input, no step, no frame counted.</summary>
+    public bool Paused { get; set; }
 
     public GameSession(HostOptions options, HostPaths paths, int seed, TextWriter output)
     {
@@ -60,6 +62,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Before input: the bot's presses for the coming frame.</summary>
     public void BeginFrame()
     {
+        if (Paused) return;
         _logicTicks = 0;
         _logicAlloc = 0;
         _bot?.Feed(Engine.InputSource);
@@ -68,6 +71,7 @@ public sealed class GameSession : IDisposable
 
     public void Tick(float deltaTime)
     {
+        if (Paused) return;
         long t0 = Stopwatch.GetTimestamp(), a0 = GC.GetAllocatedBytesForCurrentThread();
         Engine.Tick(deltaTime);
         _logicTicks += Stopwatch.GetTimestamp() - t0;
@@ -76,6 +80,7 @@ public sealed class GameSession : IDisposable
 
     public void EndFrame()
     {
+        if (Paused) return;
         long t0 = Stopwatch.GetTimestamp(), a0 = GC.GetAllocatedBytesForCurrentThread();
         Engine.EndFrame();
         _logicTicks += Stopwatch.GetTimestamp() - t0;

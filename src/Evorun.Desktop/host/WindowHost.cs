@@ -62,10 +62,17 @@ public static class WindowHost
 
         using var audio = new SoundPlayer(log) { Muted = settings.SoundMuted };
         if (audio.Ready) engine.Services.Audio.Player = audio.Play;
+        using var music = new MusicPlayer(audio, log, settings.MusicMuted);
+        using var cues = new CuePlayer(audio);
         using var world = new WorldRenderer();
         using var ui = new UiRenderer(log) { PictureProvider = new MonsterPictureSource().Get };
         using var overlay = new ServiceOverlay(log);
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
+        // Driven and screenshot runs must reach their frames untouched, so only a player's run pauses.
+        bool pausable = screenshot is null && session.View is null;
+        var pause = new PauseState(settings);
+        var pauseControls = new PauseControls(pause, pauseOnFocusLoss: !options.Autoplay);
+        using var pauseMenu = new PauseMenuPainter(log);
 
         while (!Raylib.WindowShouldClose() && !session.Done)
         {
@@ -74,13 +81,24 @@ public static class WindowHost
             // A driven view steps like a headless run, so it reaches the same frames on any machine.
             if (session.View is not null) dt = HeadlessHost.Step;
 
+            if (pausable && pauseControls.Update(Raylib.GetFrameTime(), engine.InputSource, engine.Services.Ads.Showing is not null))
+            {
+                audio.Muted = settings.SoundMuted;
+                music.Muted = settings.MusicMuted;
+                settings.Save(paths.SettingsPath, log.Write);
+            }
+            if (pause.QuitChosen) return 0;
+            session.Paused = pause.HoldsGame;
+
             session.BeginFrame();
-            InputFeeder.Feed(engine.InputSource, pointer: !options.Autoplay && session.View is null);
-            HostKeys(settings, audio, paths, log);
+            if (!session.Paused) InputFeeder.Feed(engine.InputSource, pointer: !options.Autoplay && session.View is null);
+            HostKeys(settings, audio, music, paths, log);
+            music.Update();
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindow(settings);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             session.Tick(dt);
+            if (!session.Paused) cues.AfterStep(engine);
 
             long t0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
@@ -88,6 +106,7 @@ public static class WindowHost
             world.Draw(engine);
             ui.Draw(engine);
             overlay.Draw(engine);
+            pauseMenu.Draw(pause, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool shot = screenshot is not null && (session.View is { } view ? view.Ready : session.Frame + 1 == options.AtFrame);
             if (shot && !SaveScreenshot(screenshot!, log))
             {
@@ -98,6 +117,7 @@ public static class WindowHost
             session.Bench?.RecordDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
 
             session.EndFrame();
+            cues.AfterFrame(engine);
             if (shot) return 0;
         }
 
@@ -109,7 +129,7 @@ public static class WindowHost
         return 0;
     }
 
-    private static void HostKeys(DesktopSettings settings, SoundPlayer audio, HostPaths paths, LogSink log)
+    private static void HostKeys(DesktopSettings settings, SoundPlayer audio, MusicPlayer music, HostPaths paths, LogSink log)
     {
         bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11)
             || (InputFeeder.AltHeld && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
@@ -123,7 +143,7 @@ public static class WindowHost
         if (Raylib.IsKeyPressed(KeyboardKey.M))
         {
             bool mute = !settings.SoundMuted;
-            settings.SoundMuted = settings.MusicMuted = audio.Muted = mute;
+            settings.SoundMuted = settings.MusicMuted = audio.Muted = music.Muted = mute;
             log.Write(mute ? "audio: muted" : "audio: sound on");
             settings.Save(paths.SettingsPath, log.Write);
         }

@@ -1,0 +1,31 @@
+using System.Diagnostics;
+using Evorun.Platform;
+
+namespace Evorun.Desktop.Audio;
+
+/// <summary>Plays the desktop's cues at the moments the host notices: a level's end and each shot.</summary>
+public sealed class CuePlayer : IDisposable
+{
+    private readonly SoundPlayer _sound;
+    private readonly ShotWatcher _shots = new();
+    private readonly Action<LevelReport> _onLevelEnded;
+
+    public CuePlayer(SoundPlayer sound)
+    {
+        _sound = sound;
+        _onLevelEnded = OnLevelEnded;
+        GameHooks.LevelEnded += _onLevelEnded;
+    }
+
+    public void AfterStep(Engine engine)
+    {
+        if (_shots.CountNew(engine) > 0) _sound.Play(DesktopCues.Shot, DesktopCues.ShotVolume);
+    }
+
+    public void AfterFrame(Engine engine) => _shots.FrameEnded(engine);
+
+    private void OnLevelEnded(LevelReport report) =>
+        _sound.Play(report.result == "win" ? DesktopCues.Win : DesktopCues.Fail, DesktopCues.StingVolume);
+
+    public void Dispose() => GameHooks.LevelEnded -= _onLevelEnded;
+}
