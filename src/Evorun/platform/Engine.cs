@@ -413,6 +413,10 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
+        // A clean shutdown: every component hears its destruction, so singletons never outlive their engine.
+        if (_current == this)
+            foreach (var go in _objects.ToArray())
+                if (!go.destroyed && go.transform.parent is null) DestroyNow(go);
         Services.Dispose();
         Log.Dispose();
         if (_current == this) _current = null;

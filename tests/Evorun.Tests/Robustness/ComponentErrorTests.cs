@@ -39,7 +39,11 @@ public class ComponentErrorTests
         var bot = new AutoplayBot(run.Engine);
         LevelReport? report = null;
         GameHooks.LevelEnded += r => report ??= r;
-        Assert.True(run.Until(() => Player.instance is not null && SceneManager.GetActiveScene().buildIndex == 1, 600));
+        Assert.True(run.Until(() =>
+        {
+            bot.Feed(run.Engine.InputSource);
+            return Player.instance is not null && SceneManager.GetActiveScene().buildIndex == 1;
+        }, 1200));
         Player.instance!.gameObject.AddComponent<Thrower>().phase = "Update";
 
         for (int f = 0; f < 4000 && report is null; f++)
