@@ -65,15 +65,18 @@ public static class ViewChecks
         ]),
         new("collection", "level3.json",
         [
-            Standing("the collection panel", 0.1f, 0.2f, 0.9f, 0.8f, 0.5f),
+            Colour("the collection card", 0.05f, 0.1f, 0.95f, 0.9f, Cream, 0.1f),
+            Standing("the grid of monsters", 0.08f, 0.13f, 0.92f, 0.85f, 0.5f),
         ]),
         new("detail", "level3.json",
         [
-            new("the detail view over the collection", 0.1f, 0.2f, 0.9f, 0.8f, Expect.ChangedFrom, 0.1f) { OtherView = "collection" },
+            Colour("the detail view's card", 0.05f, 0.1f, 0.95f, 0.9f, Cream, 0.5f),
+            new("the detail view over the grid", 0.08f, 0.13f, 0.92f, 0.85f, Expect.ChangedFrom, 0.1f) { OtherView = "collection" },
         ]),
         new("debug", "level3.json",
         [
-            Standing("the debug panel", 0.1f, 0.2f, 0.9f, 0.8f, 0.3f),
+            Colour("the debug panel's card", 0.1f, 0.2f, 0.9f, 0.8f, Cream, 0.15f),
+            Colour("its switches", 0.82f, 0.27f, 0.98f, 0.6f, Mint, 0.2f),
         ]),
     ];
 }

@@ -43,9 +43,9 @@ public static class ViewPlans
         new()
         {
             Name = "detail", Content = "Canvas/UIMonster", FrameBudget = 1200, SettleFrames = 30,
-            // The second tap lands on an entry of the open grid; the detail view may cover or replace the grid.
+            // The second tap lands on the first usable entry of the open grid.
             NextTap = () => !InLevel() ? null : CollectionOpen() ? FirstCollectionEntry() : CollectionButton(),
-            Taps = 2, Arrived = () => true,
+            Taps = 2, Arrived = DetailOpen,
         },
         new()
         {
@@ -99,13 +99,16 @@ public static class ViewPlans
 
     private static bool CollectionOpen() => GameManager.instance?.panelMonsters is { activeInHierarchy: true };
 
+    /// <summary>The monster's detail view, held by the collection screen.</summary>
+    private static bool DetailOpen() => GameManager.instance?.panelMonsters?.GetComponent<VarsManager>()?.obj2 is { activeInHierarchy: true };
+
     private static RectTransform? FirstCollectionEntry()
     {
         var panel = GameManager.instance?.panelMonsters;
         if (panel is null) return null;
         foreach (var button in panel.GetComponentsInChildren<Button>())
         {
-            if (button.gameObject.name.StartsWith("UIMonster", StringComparison.Ordinal) && button.isActiveAndEnabled)
+            if (button.gameObject.name.StartsWith("UIMonster", StringComparison.Ordinal) && button.isActiveAndEnabled && button.interactable)
                 return button.GetComponent<RectTransform>();
         }
         return null;
