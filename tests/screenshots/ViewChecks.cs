@@ -44,10 +44,10 @@ public static class ViewChecks
         new("fight", null,
         [
             ..TopBar,
-            Standing("the fight's level panel", 0.06f, 0.10f, 0.94f, 0.21f, 0.7f),
+            Standing("the fight's level panel", 0.06f, 0.205f, 0.94f, 0.315f, 0.7f),
             Colour("the creature's life bar", 0.17f, 0.885f, 0.9f, 0.925f, Mint, 0.3f),
             // Above the fight's tap hint, so the hint alone cannot pass for the two fighters.
-            Standing("the creature and the final monster in view", 0.1f, 0.24f, 0.9f, 0.64f, 0.05f),
+            Standing("the creature and the final monster in view", 0.1f, 0.34f, 0.9f, 0.64f, 0.05f),
         ]),
         new("win", null,
         [

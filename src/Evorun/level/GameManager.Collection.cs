@@ -93,6 +93,13 @@ public sealed partial class GameManager
                     v.btn1.onClick.AddListener(e.BoolIs("unlock", true) ? () => SelectMonster(name) : () => UnlockAndSelectMonster(index, name));
                     v.btn1.interactable = true;
                 }
+                if (v.btn2 is not null)
+                {
+                    int index = i;
+                    v.btn2.onClick.RemoveAllListeners();
+                    v.btn2.onClick.AddListener(() => SetDetailMonster(name, index));
+                    v.btn2.gameObject.SetActive(true);
+                }
                 if (v.img1 is not null) v.img1.color = Color.white;
                 v.slider?.gameObject.SetActive(true);
             }

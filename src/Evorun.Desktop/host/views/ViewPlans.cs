@@ -43,7 +43,7 @@ public static class ViewPlans
         new()
         {
             Name = "detail", Content = "Canvas/UIMonster", FrameBudget = 1200, SettleFrames = 30,
-            // The second tap lands on the first usable entry of the open grid.
+            // The second tap lands on the details button of the first usable entry of the open grid.
             NextTap = () => !InLevel() ? null : CollectionOpen() ? FirstCollectionEntry() : CollectionButton(),
             Taps = 2, Arrived = DetailOpen,
         },
@@ -108,7 +108,7 @@ public static class ViewPlans
         if (panel is null) return null;
         foreach (var button in panel.GetComponentsInChildren<Button>())
         {
-            if (button.gameObject.name.StartsWith("UIMonster", StringComparison.Ordinal) && button.isActiveAndEnabled && button.interactable)
+            if (button.gameObject.name == "Details" && button.isActiveAndEnabled && button.interactable)
                 return button.GetComponent<RectTransform>();
         }
         return null;

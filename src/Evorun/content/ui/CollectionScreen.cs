@@ -59,7 +59,7 @@ public static class CollectionScreen
         return root;
     }
 
-    /// <summary>"Canvas/UIMonster": btn1 the entry, slider the progress, obj1 the completed badge, obj2 a new-form ribbon, txtMsh the level it comes at, img1 the picture.</summary>
+    /// <summary>"Canvas/UIMonster": btn1 the entry, btn2 its details, slider the progress, obj1 the completed badge, obj2 a new-form ribbon, txtMsh the level it comes at, img1 the picture.</summary>
     public static Template Entry() => new("UIMonster", () =>
     {
         var tile = new GameObject("UIMonster") { layer = 5 }.AddComponent<Image>();
@@ -93,6 +93,13 @@ public static class CollectionScreen
         UiKit.Label("Text", ribbon.transform, "NEW", 18, Color.white, bold: true).rectTransform.Stretch();
         ribbon.gameObject.SetActive(false);
         v.obj2 = ribbon.gameObject;
+
+        // A small "i" opens the monster's detail view; the entry itself picks the monster.
+        var info = UiKit.Panel("Details", tile.transform, UiKit.Sky, radius: 17, shadow: true, catchesPointer: true);
+        info.rectTransform.Place(1f, 0f, 34, 34, -20, 92);
+        UiKit.Label("Text", info.transform, "i", 22, Color.white, bold: true).rectTransform.Stretch();
+        v.btn2 = info.gameObject.AddComponent<Button>();
+        info.gameObject.SetActive(false);
         return tile.gameObject;
     });
 
