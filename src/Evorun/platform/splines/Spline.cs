@@ -81,24 +81,20 @@ public sealed class Spline : Component
 
         double u = (best + bestAlong) / _steps;
         double low = Math.Max(0, (best - 1.0) / _steps), high = Math.Min(_segments, (best + 2.0) / _steps);
-        double bestU = u;
-        Curve(u, out var p0, out _, out _);
-        double bestCurveDistance = Vector3.DistanceSquared(p0, point);
+        double bestU = u, bestCurveDistance = double.MaxValue;
         for (int i = 0; i < 6; i++)
         {
             Curve(u, out var p, out var d1, out var d2);
             var diff = p - point;
-            double slope = Vector3.Dot(diff, d1);
+            double distance = diff.LengthSquared();
+            if (distance < bestCurveDistance) { bestCurveDistance = distance; bestU = u; }
             double curvature = Vector3.Dot(d1, d1) + Vector3.Dot(diff, d2);
             if (curvature <= 1e-12) break;
-            double step = slope / curvature;
-            u = Math.Clamp(u - step, low, high);
-            Curve(u, out p, out _, out _);
-            double distance = Vector3.DistanceSquared(p, point);
-            if (distance < bestCurveDistance) { bestCurveDistance = distance; bestU = u; }
+            double step = Vector3.Dot(diff, d1) / curvature;
             if (Math.Abs(step) < 1e-9) break;
+            u = Math.Clamp(u - step, low, high);
         }
-        return _length > 0 ? DistanceAtParameter(bestU) / _length : bestU / _segments;
+        return Normalise(_length > 0 ? DistanceAtParameter(bestU) / _length : bestU / _segments);
     }
 
     /// <summary>Percent reached after moving distance along the curve from fromPercent (negative goes back); wraps when closed, clamps when open.</summary>
