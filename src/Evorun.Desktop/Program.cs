@@ -21,7 +21,7 @@ public static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (!options.Headless && DisplayCheck.WhyNoDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } why)
+        if (!options.Headless && DisplayCheck.WhyNoDisplay() is { } why)
         {
             Console.Error.WriteLine(why);
             return NoDisplayExitCode;

@@ -21,7 +21,7 @@ public sealed unsafe class UiBatch : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct Vertex
     {
-        public float x, y, u, v;
+        public float x, y, z, u, v;
         public Color color;
         // Shape-local point and kind, then the shape's parameters.
         public float sx, sy, kind;
@@ -32,7 +32,7 @@ public sealed unsafe class UiBatch : IDisposable
     {
         public int first, count;
         public uint texture;
-        public bool clipped;
+        public bool clipped, depthTested;
         public int cx, cy, cw, ch;
     }
 
@@ -54,7 +54,7 @@ public sealed unsafe class UiBatch : IDisposable
             fragColor = vertexColor;
             fragShape = vertexNormal;
             fragParams = vertexTangent;
-            gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -109,6 +109,8 @@ public sealed unsafe class UiBatch : IDisposable
     private uint _texture;
     private bool _clipped;
     private int _cx, _cy, _cw, _ch;
+    private bool _depthTested;
+    private float _z;
 
     private readonly Shader _shader;
     private readonly int _mvpLocation;
@@ -134,6 +136,17 @@ public sealed unsafe class UiBatch : IDisposable
     }
 
     public void ClearClip() => _clipped = false;
+
+    /// <summary>
+    /// What follows sits at this window depth (0 near .. 1 far) and hides behind whatever the 3D pass
+    /// drew nearer; null returns to drawing over everything.
+    /// </summary>
+    public void SetDepth(float? windowDepth)
+    {
+        _depthTested = windowDepth is not null;
+        // The 2D projection maps eye z 0..-1 to window depth 0..1.
+        _z = windowDepth is float d ? -Math.Clamp(d, 0f, 1f) : 0f;
+    }
 
     // ---- flat polygons ----
 
@@ -231,7 +244,7 @@ public sealed unsafe class UiBatch : IDisposable
         {
             ref var last = ref _runs[_runCount - 1];
             // Untextured vertices never sample, so they join whatever run is open.
-            if ((!textured || last.texture == _texture) && last.clipped == _clipped
+            if ((!textured || last.texture == _texture) && last.clipped == _clipped && last.depthTested == _depthTested
                 && (!_clipped || (last.cx == _cx && last.cy == _cy && last.cw == _cw && last.ch == _ch)))
             {
                 last.count += n;
@@ -239,27 +252,27 @@ public sealed unsafe class UiBatch : IDisposable
             }
         }
         if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
-        _runs[_runCount++] = new Run { first = _count, count = n, texture = _texture, clipped = _clipped, cx = _cx, cy = _cy, cw = _cw, ch = _ch };
+        _runs[_runCount++] = new Run { first = _count, count = n, texture = _texture, clipped = _clipped, depthTested = _depthTested, cx = _cx, cy = _cy, cw = _cw, ch = _ch };
     }
 
     private void Flat(Vector2 p, Color c)
     {
         ref var v = ref _vertices[_count++];
         v = default;
-        v.x = p.X; v.y = p.Y; v.color = c; v.kind = (float)Kind.Flat;
+        v.x = p.X; v.y = p.Y; v.z = _z; v.color = c; v.kind = (float)Kind.Flat;
     }
 
     private void Textured(Vector2 p, Vector2 uv, Color c)
     {
         ref var v = ref _vertices[_count++];
         v = default;
-        v.x = p.X; v.y = p.Y; v.u = uv.X; v.v = uv.Y; v.color = c; v.kind = (float)Kind.Textured;
+        v.x = p.X; v.y = p.Y; v.z = _z; v.u = uv.X; v.v = uv.Y; v.color = c; v.kind = (float)Kind.Textured;
     }
 
     private void ShapeVertex(Vector2 p, Vector2 origin, Kind kind, Vector4 prm, Color c)
     {
         ref var v = ref _vertices[_count++];
-        v.x = p.X; v.y = p.Y; v.u = 0; v.v = 0; v.color = c;
+        v.x = p.X; v.y = p.Y; v.z = _z; v.u = 0; v.v = 0; v.color = c;
         v.sx = p.X - origin.X; v.sy = p.Y - origin.Y; v.kind = (float)kind;
         v.p0 = prm.X; v.p1 = prm.Y; v.p2 = prm.Z; v.p3 = prm.W;
     }
@@ -277,7 +290,7 @@ public sealed unsafe class UiBatch : IDisposable
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_mvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
         Rlgl.ActiveTextureSlot(0);
 
         int renderHeight = Raylib.GetRenderHeight();
@@ -285,6 +298,7 @@ public sealed unsafe class UiBatch : IDisposable
         {
             var run = _runs[i];
             Rlgl.EnableTexture(run.texture);
+            if (run.depthTested) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
             if (run.clipped)
             {
                 Rlgl.EnableScissorTest();
@@ -295,6 +309,8 @@ public sealed unsafe class UiBatch : IDisposable
         }
 
         Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -302,6 +318,8 @@ public sealed unsafe class UiBatch : IDisposable
         _count = 0;
         _runCount = 0;
         _clipped = false;
+        _depthTested = false;
+        _z = 0;
         _texture = _whiteTexture;
     }
 
@@ -315,11 +333,11 @@ public sealed unsafe class UiBatch : IDisposable
         Rlgl.EnableVertexArray(_vao);
         _vbo = Rlgl.LoadVertexBuffer(null, _capacityBytes, true);
         int stride = sizeof(Vertex);
-        Attribute(_shader, ShaderLocationIndex.VertexPosition, 2, GlFloat, false, stride, 0);
-        Attribute(_shader, ShaderLocationIndex.VertexTexcoord01, 2, GlFloat, false, stride, 8);
-        Attribute(_shader, ShaderLocationIndex.VertexColor, 4, GlUnsignedByte, true, stride, 16);
-        Attribute(_shader, ShaderLocationIndex.VertexNormal, 3, GlFloat, false, stride, 20);
-        Attribute(_shader, ShaderLocationIndex.VertexTangent, 4, GlFloat, false, stride, 32);
+        Attribute(_shader, ShaderLocationIndex.VertexPosition, 3, GlFloat, false, stride, 0);
+        Attribute(_shader, ShaderLocationIndex.VertexTexcoord01, 2, GlFloat, false, stride, 12);
+        Attribute(_shader, ShaderLocationIndex.VertexColor, 4, GlUnsignedByte, true, stride, 20);
+        Attribute(_shader, ShaderLocationIndex.VertexNormal, 3, GlFloat, false, stride, 24);
+        Attribute(_shader, ShaderLocationIndex.VertexTangent, 4, GlFloat, false, stride, 36);
         Rlgl.DisableVertexArray();
     }
 

@@ -41,9 +41,16 @@ public sealed class UiRenderer : IDisposable
     private struct WorldCard
     {
         public Canvas canvas;
-        public float depth, scale;
+        public float depth, windowDepth, scale;
         public Vector2 offset;
     }
+
+    /// <summary>
+    /// A world card is hidden only by what stands more than its own width in front of it: a label over a
+    /// creature stays readable over the creature's own body, a door sign over its door, yet a wall or a
+    /// monster between the camera and the card still hides it.
+    /// </summary>
+    public const float WorldCardLiftPerWidth = 1f;
 
     /// <summary>World cards smaller than this many pixels per canvas unit are too far to read and are skipped.</summary>
     public const float MinimumWorldScale = 0.04f;
@@ -74,8 +81,10 @@ public sealed class UiRenderer : IDisposable
         for (int i = 0; i < _worldCards.Count; i++)
         {
             var card = _worldCards[i];
+            _batch.SetDepth(card.windowDepth);
             DrawNode(card.canvas.gameObject, card.canvas.rootRect, card.scale, card.offset, dim: false, root: true);
         }
+        _batch.SetDepth(null);
 
         float k = Canvas.ScaleFactor;
         for (int i = 0; i < canvases.Count; i++)
@@ -95,6 +104,8 @@ public sealed class UiRenderer : IDisposable
         var cam = Camera.main;
         if (cam is null) return;
         float width = Screen.width, height = Screen.height;
+        // The depth the 3D pass writes for a view depth z (a GL perspective with the camera's clip planes).
+        float near = MathF.Max(0.01f, cam.nearClipPlane), far = MathF.Max(near + 0.1f, cam.farClipPlane);
         float pixelsPerUnitAtOne = height / (2f * MathF.Tan(cam.fieldOfView * (MathF.PI / 360f)));
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -109,7 +120,10 @@ public sealed class UiRenderer : IDisposable
             var centre = new Vector2(screen.X, screen.Y);
             var half = canvas.worldSize * (k / 2);
             if (centre.X + half.X < 0 || centre.X - half.X > width || centre.Y + half.Y < 0 || centre.Y - half.Y > height) continue;
-            _worldCards.Add(new WorldCard { canvas = canvas, depth = screen.Z, scale = k, offset = centre - half });
+            float worldWidth = canvas.worldSize.X * canvas.worldUnitsPerCanvasUnit * (MathF.Abs(lossy.X) + MathF.Abs(lossy.Y)) / 2f;
+            float z = MathF.Max(near, screen.Z - MathF.Max(0.05f, worldWidth * WorldCardLiftPerWidth));
+            float windowDepth = far * (z - near) / ((far - near) * z);
+            _worldCards.Add(new WorldCard { canvas = canvas, depth = screen.Z, windowDepth = windowDepth, scale = k, offset = centre - half });
         }
         _worldCards.Sort(static (a, b) => a.canvas.sortingOrder != b.canvas.sortingOrder
             ? a.canvas.sortingOrder.CompareTo(b.canvas.sortingOrder)
