@@ -65,14 +65,16 @@ public static class WindowHost
         using var music = new MusicPlayer(audio, log, settings.MusicMuted);
         using var cues = new CuePlayer(audio);
         using var world = new WorldRenderer();
-        using var ui = new UiRenderer(log) { PictureProvider = new MonsterPictureSource().Get };
-        using var overlay = new ServiceOverlay(log);
+        // One set of fonts, loaded once, serves the UI, the service overlays and the pause menu.
+        using var fonts = new FontSet(log);
+        using var ui = new UiRenderer(fonts) { PictureProvider = new MonsterPictureSource().Get };
+        using var overlay = new ServiceOverlay(fonts);
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
         // Driven and screenshot runs must reach their frames untouched, so only a player's run pauses.
         bool pausable = screenshot is null && session.View is null;
         var pause = new PauseState(settings);
         var pauseControls = new PauseControls(pause, pauseOnFocusLoss: !options.Autoplay);
-        using var pauseMenu = new PauseMenuPainter(log);
+        using var pauseMenu = new PauseMenuPainter(fonts);
 
         while (!Raylib.WindowShouldClose() && !session.Done)
         {

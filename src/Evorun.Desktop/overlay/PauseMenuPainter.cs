@@ -23,9 +23,9 @@ public sealed class PauseMenuPainter : IDisposable
     private readonly VectorPainter _vectors;
     private readonly TextPainter _text;
 
-    public PauseMenuPainter(LogSink log)
+    public PauseMenuPainter(FontSet fonts)
     {
-        _fonts = new FontSet(log);
+        _fonts = fonts;
         _vectors = new VectorPainter(_batch);
         _text = new TextPainter(_fonts, _batch);
     }
@@ -69,7 +69,6 @@ public sealed class PauseMenuPainter : IDisposable
 
     public void Dispose()
     {
-        _fonts.Dispose();
         _batch.Dispose();
     }
 }

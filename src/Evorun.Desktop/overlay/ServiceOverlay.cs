@@ -16,9 +16,9 @@ public sealed class ServiceOverlay : IDisposable
     private readonly RateCardPainter _card;
     private readonly AdScreenPainter _ad;
 
-    public ServiceOverlay(LogSink log)
+    public ServiceOverlay(FontSet fonts)
     {
-        _fonts = new FontSet(log);
+        _fonts = fonts;
         var vectors = new VectorPainter(_batch);
         var text = new TextPainter(_fonts, _batch);
         _banner = new BannerStripPainter(vectors, text);
@@ -37,7 +37,6 @@ public sealed class ServiceOverlay : IDisposable
 
     public void Dispose()
     {
-        _fonts.Dispose();
         _batch.Dispose();
     }
 }

@@ -55,10 +55,11 @@ public sealed class UiRenderer : IDisposable
     /// <summary>World cards smaller than this many pixels per canvas unit are too far to read and are skipped.</summary>
     public const float MinimumWorldScale = 0.04f;
 
-    public UiRenderer(LogSink log)
+    /// <summary>The fonts are the window's, shared with the overlays and freed by the window.</summary>
+    public UiRenderer(FontSet fonts)
     {
         _vectors = new VectorPainter(_batch);
-        _fonts = new FontSet(log);
+        _fonts = fonts;
         _text = new TextPainter(_fonts, _batch);
         _sprites = new SpritePainter(_batch, _vectors, _text);
     }
@@ -333,7 +334,6 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
-        _fonts.Dispose();
         _batch.Dispose();
     }
 }
