@@ -51,6 +51,7 @@ public static class Program
             }
             int code = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, paths);
             if (session.View is { GaveUp: true }) code = StartupFailureExitCode;
+            session.WriteSummary();
             session.Bench?.Print(Console.Out);
             return code;
         }

@@ -30,7 +30,8 @@ public sealed partial class GameManager
     {
         var state = DDOL.instance;
         if (state is null) yield break;
-        GameHooks.RaiseLevelEnded(new LevelReport(state.level, SceneManager.GetActiveScene().name, "win", levelMonster));
+        var report = Report(state, "win");
+        GameHooks.RaiseLevelEnded(report);
         state.level += 1;
         state.CheckIndexMats();
         if (Exists(tuto)) Destroy(tuto);
@@ -52,7 +53,11 @@ public sealed partial class GameManager
         if (end?.obj2 is { } panel) SetWinPanel(panel);
         Engine.Current.Services.Analytics.Progression("complete", state.level);
         Save();
+        GameHooks.RaiseLevelCarriedOut(report);
     }
+
+    private LevelReport Report(DDOL state, string result) =>
+        new(state.level, SceneManager.GetActiveScene().name, result, levelMonster, GameHooks.Tally.cause, GameHooks.Tally.taps);
 
     private void SetDepthOfField(bool on)
     {
@@ -135,7 +140,7 @@ public sealed partial class GameManager
         if (state is not null)
         {
             Engine.Current.Services.Analytics.Progression("fail", state.level);
-            GameHooks.RaiseLevelEnded(new LevelReport(state.level, SceneManager.GetActiveScene().name, "fail", levelMonster));
+            GameHooks.RaiseLevelEnded(Report(state, "fail"));
         }
         if (end?.btn2 is { } revive)
         {
@@ -149,6 +154,7 @@ public sealed partial class GameManager
         if (Exists(tuto)) Destroy(tuto);
         yield return new WaitForSeconds(1f);
         if (CanvasFinal is not null) CanvasFinal.enabled = true;
+        if (state is not null) GameHooks.RaiseLevelCarriedOut(Report(state, "fail"));
         SetDepthOfField(true);
         if (end?.btn1 is { } restart)
         {
@@ -176,6 +182,7 @@ public sealed partial class GameManager
 
     public void ReviveAfterPub()
     {
+        GameHooks.Tally.Revived();
         gameFinished = false;
         if (indexOpponent < splineOpponents.Count && Exists(splineOpponents[indexOpponent])) Destroy(splineOpponents[indexOpponent]);
         SetDepthOfField(false);

@@ -33,22 +33,26 @@ public sealed class GameSessionTests : IDisposable
         Assert.Equal("", _output.ToString());
     }
 
-    /// <summary>Ends the level from inside a frame on its n-th update, as the game's fight would.</summary>
+    /// <summary>Ends the level from inside a frame on its n-th update and carries the end out a few frames later, as the game does.</summary>
     private sealed class LevelEnder : Component
     {
-        public int endOnUpdate;
+        public int endOnUpdate, carryOutAfter = 5;
         public string result = "win";
+        public string? cause;
+        public int? taps;
         private int _updates;
 
         protected internal override void Update()
         {
-            if (++_updates == endOnUpdate)
-                GameHooks.RaiseLevelEnded(new LevelReport(SceneManager.GetActiveScene().buildIndex, SceneManager.GetActiveScene().name, result, 12));
+            ++_updates;
+            var report = new LevelReport(SceneManager.GetActiveScene().buildIndex, SceneManager.GetActiveScene().name, result, 12, cause, taps);
+            if (_updates == endOnUpdate) GameHooks.RaiseLevelEnded(report);
+            if (_updates == endOnUpdate + carryOutAfter) GameHooks.RaiseLevelCarriedOut(report);
         }
     }
 
     [Fact]
-    public void Levels_PrintOneLinePerEndedLevelAndStopAtTheCount()
+    public void Levels_CountOnceTheEndIsCarriedOut_PrintCauseAndTaps_AndCloseWithASummary()
     {
         using var session = Start("--headless --levels 2");
         while (SceneManager.GetActiveScene().buildIndex < 1 && session.Frame < 1000) Frame(session);
@@ -56,18 +60,29 @@ public sealed class GameSessionTests : IDisposable
 
         var ender = new GameObject("ender").AddComponent<LevelEnder>();
         ender.endOnUpdate = 30;
+        ender.taps = 14;
         for (int i = 0; i < 30; i++) Frame(session);
+        Assert.Equal(0, session.LevelsEnded);   // won, not yet saved
+        for (int i = 0; i < 5; i++) Frame(session);
+        Assert.Equal(1, session.LevelsEnded);
         Assert.False(session.Done);
         ender.result = "fail";
+        ender.cause = "monster-gate";
+        ender.taps = null;
         ender.endOnUpdate = 40;
-        for (int i = 0; i < 10; i++) Frame(session);
-
+        for (int i = 0; i < 9; i++) Frame(session);
+        Assert.False(session.Done);   // failed, the panel not up yet
+        Frame(session);
         Assert.True(session.Done);
-        Assert.Equal(new[]
-        {
-            """{"level":1,"scene":"1","result":"win","frames":30,"levelMonster":12}""",
-            """{"level":1,"scene":"1","result":"fail","frames":40,"levelMonster":12}""",
-        }, _output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        session.WriteSummary();
+
+        var lines = _output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal("""{"level":1,"scene":"1","result":"win","frames":35,"levelMonster":12,"taps":14}""", lines[0]);
+        Assert.Equal("""{"level":1,"scene":"1","result":"fail","frames":45,"levelMonster":12,"cause":"monster-gate"}""", lines[1]);
+        var summary = System.Text.Json.Nodes.JsonNode.Parse(lines[2])!["summary"]!;
+        Assert.Equal((2, 1, 1, 1), (summary["levels"]!.GetValue<int>(), summary["wins"]!.GetValue<int>(), summary["fails"]!.GetValue<int>(), summary["highestLevel"]!.GetValue<int>()));
+        Assert.True(summary["seconds"]!.GetValue<double>() >= 0);
+        Assert.Equal(3, lines.Length);
     }
 
     private static void Frame(GameSession session)
