@@ -48,7 +48,7 @@ public sealed class GameSession : IDisposable
         GameHooks.LevelCarriedOut += _onLevelEnded;
         GameSetup.Register(Engine);
         Engine.LoadFirstScene(0);
-        if (options.Autoplay) _bot = new AutoplayBot(Engine);
+        if (options.Autoplay) _bot = new AutoplayBot(Engine, BotStyle.Good, takesAdOffers: options.Ads);
         if (options.View is { } view) View = new ViewDriver(Engine, ViewPlans.Find(view)!, Console.Error);
         NoticeSceneChange();
     }

@@ -30,7 +30,16 @@ internal sealed class BotEyes
     public Slider? Needle { get; private set; }
     /// <summary>A full-screen ad covering the game.</summary>
     public FullScreenAd? Ad { get; private set; }
+    /// <summary>An upgrade button that sells for diamonds (its price icon is the diamond).</summary>
     public RectTransform? UpgradeForDiamonds { get; private set; }
+    /// <summary>The collection button while its badge counts new monsters, before the run.</summary>
+    public RectTransform? CollectionWithNews { get; private set; }
+    /// <summary>On the open collection screen: the newest monster in colour (the chain runs in grid order), and the close button.</summary>
+    public RectTransform? NewestMonster { get; private set; }
+    public RectTransform? CloseCollection { get; private set; }
+    /// <summary>The evolve-final offer's first choice while it is on show, and its "fight as is" once that appears.</summary>
+    public RectTransform? EvolveChoice { get; private set; }
+    public RectTransform? FightAsIs { get; private set; }
     public Vector2 FreeSpot { get; private set; }
 
     private double _creaturePercent;
@@ -44,6 +53,11 @@ internal sealed class BotEyes
         EndPanelButton = null;
         ReviveButton = null;
         UpgradeForDiamonds = null;
+        CollectionWithNews = null;
+        NewestMonster = null;
+        CloseCollection = null;
+        EvolveChoice = null;
+        FightAsIs = null;
         ClaimButton = null;
         Needle = null;
         Ad = engine.Services.Ads.Showing;
@@ -73,9 +87,17 @@ internal sealed class BotEyes
         Running = creatureGo is not null && !lifeShown && !fightBar;
 
         var side = GameObject.Find("SideButtons");
-        if (side is { activeInHierarchy: true } && tapHint is not null && side.GetComponent<VarsManager>()?.obj1 is { } levelButton
-            && levelButton.GetComponent<VarsManager>()?.img1?.sprite?.name == "diamond" && levelButton.GetComponent<Button>() is { interactable: true })
-            UpgradeForDiamonds = levelButton.GetComponent<RectTransform>();
+        if (side is { activeInHierarchy: true } && tapHint is not null && side.GetComponent<VarsManager>() is { } buttons)
+        {
+            UpgradeForDiamonds = SoldForDiamonds(buttons.obj1) ?? SoldForDiamonds(buttons.obj3);
+            if (buttons.obj4?.GetComponent<VarsManager>()?.obj1 is { activeInHierarchy: true }) CollectionWithNews = buttons.obj4.GetComponent<RectTransform>();
+        }
+        LookAtCollection();
+        if (GameObject.Find("EvolveOffer") is { activeInHierarchy: true } offer && offer.GetComponent<VarsManager>() is { } choices)
+        {
+            if (choices.btn1 is { interactable: true } first && first.isActiveAndEnabled) EvolveChoice = first.GetComponent<RectTransform>();
+            if (choices.btn3 is { interactable: true } asIs && asIs.isActiveAndEnabled) FightAsIs = asIs.GetComponent<RectTransform>();
+        }
 
         FreeSpot = FindFreeSpot(engine);
         if (_track is null || _creature is null) return;
@@ -83,6 +105,33 @@ internal sealed class BotEyes
         var s = _track.Evaluate(_creaturePercent);
         CreatureOffset = Vector3.Dot(_creature.position - s.position, s.right);
         if (HalfWidth <= 0f) HalfWidth = 4.5f;
+    }
+
+    private static RectTransform? SoldForDiamonds(GameObject? button) =>
+        button is { activeInHierarchy: true } && button.GetComponent<VarsManager>()?.img1?.sprite?.name == "diamond"
+        && button.GetComponent<Button>() is { interactable: true } ? button.GetComponent<RectTransform>() : null;
+
+    private void LookAtCollection()
+    {
+        var screen = GameObject.Find("panelMonsters");
+        if (screen is not { activeInHierarchy: true } || screen.GetComponent<VarsManager>()?.obj1 is not { } grid) return;
+        CloseCollection = FindClose(screen);
+        for (int i = grid.transform.childCount - 1; i >= 0; i--)
+        {
+            var entry = grid.transform.GetChild(i).gameObject.GetComponent<VarsManager>();
+            if (entry?.btn1 is { interactable: true } pick && entry.img1 is { } picture && picture.color.r > 0.5f)
+            {
+                NewestMonster = pick.GetComponent<RectTransform>();
+                return;
+            }
+        }
+    }
+
+    private static RectTransform? FindClose(GameObject screen)
+    {
+        foreach (var b in screen.GetComponentsInChildren<Button>())
+            if (b.gameObject.name == "Close" && b.isActiveAndEnabled) return b.GetComponent<RectTransform>();
+        return null;
     }
 
     /// <summary>A pair of doors splits the road in two: each door's centre sits half a half-width off the middle.</summary>
