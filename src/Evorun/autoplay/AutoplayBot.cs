@@ -39,6 +39,8 @@ public sealed class AutoplayBot
 
     /// <summary>Frames from seeing the needle where it wants it to the press landing, as the bot reckons it; its real reaction varies around this.</summary>
     public const int ExpectedReactionFrames = 12;
+    /// <summary>Frames between two taps in the final fight: about eight taps a second.</summary>
+    public const int FightTapFrames = 7;
 
     /// <param name="takesAdOffers">The game shows ads: an evolution offered against an ad before the fight is worth taking.</param>
     public AutoplayBot(Engine engine, BotStyle style = BotStyle.Good, bool takesAdOffers = false)
@@ -137,7 +139,8 @@ public sealed class AutoplayBot
             if (_frame >= _nextTapFrame)
             {
                 input.Tap(_eyes.FreeSpot);
-                _nextTapFrame = _frame + (_eyes.Fighting ? 12 : 40);
+                // In the fight a person taps as fast as they can, a little unevenly.
+                _nextTapFrame = _frame + (_eyes.Fighting ? FightTapFrames - 1 + _hand.Next(3) : 40);
             }
             return;
         }

@@ -247,7 +247,8 @@ internal sealed class BotEyes
                 Seen.WeakMonster => 4f,
                 Seen.StrongMonster => -40f,
                 Seen.Diamond => 1f,
-                Seen.PlusGate => 2f,
+                // A plus gate's levels are already on the rival: passing it is the only way to match them.
+                Seen.PlusGate => 12f,
                 _ => -60f,
             };
         }
