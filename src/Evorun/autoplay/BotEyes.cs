@@ -202,8 +202,11 @@ internal sealed class BotEyes
         foreach (var go in GameObject.FindGameObjectsWithTag("Obstacles"))
         {
             if (!Ahead(go.transform.position, from, to, out float lateral)) continue;
-            // A sliding block is avoided where it is and where it will be when the creature gets there.
-            float soon = lateral + SlideSpeed(go, lateral) * ArrivalSeconds(go.transform.position);
+            // A sliding block is avoided where it is and where it will be when the creature gets there; once it has
+            // been seen to turn, over the whole stretch it sweeps.
+            var (speed, swept) = Slide(go, lateral);
+            float soon = lateral + speed * ArrivalSeconds(go.transform.position);
+            if (swept is var (from0, to0)) (lateral, soon) = (from0, to0);
             _sightings.Add(new(Seen.Obstacle, lateral, soon, 1.1f + body + 0.3f));
         }
         foreach (var go in GameObject.FindGameObjectsWithTag("Monster"))
@@ -255,16 +258,24 @@ internal sealed class BotEyes
         return score;
     }
 
-    private readonly Dictionary<GameObject, (float lateral, float time)> _seen = new();
+    private readonly record struct BlockSeen(float lateral, float time, float speed, float least, float most, bool turned);
 
-    /// <summary>How fast a block moves across the road, from where it was last seen.</summary>
-    private float SlideSpeed(GameObject go, float lateral)
+    private readonly Dictionary<GameObject, BlockSeen> _seen = new();
+
+    /// <summary>How fast a block moves across the road, from where it was last seen, and the stretch it sweeps once it has turned.</summary>
+    private (float speed, (float, float)? swept) Slide(GameObject go, float lateral)
     {
         float now = Time.time;
-        float speed = 0f;
-        if (_seen.TryGetValue(go, out var last) && now > last.time) speed = (lateral - last.lateral) / (now - last.time);
-        _seen[go] = (lateral, now);
-        return speed;
+        if (!_seen.TryGetValue(go, out var last))
+        {
+            _seen[go] = new(lateral, now, 0f, lateral, lateral, false);
+            return (0f, null);
+        }
+        float speed = now > last.time ? (lateral - last.lateral) / (now - last.time) : last.speed;
+        bool turned = last.turned || speed * last.speed < 0f;
+        var seen = new BlockSeen(lateral, now, speed, MathF.Min(last.least, lateral), MathF.Max(last.most, lateral), turned);
+        _seen[go] = seen;
+        return (speed, turned ? (seen.least, seen.most) : null);
     }
 
     private float ArrivalSeconds(Vector3 p)

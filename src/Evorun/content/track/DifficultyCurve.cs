@@ -9,8 +9,8 @@ namespace Evorun.Content.Track;
 /// </summary>
 public static class DifficultyCurve
 {
-    /// <summary>Food behind a door as a share of the monsters' level: a good run's four or five right doors make about twice it.</summary>
-    public const float FoodShare = 0.45f, BossFoodShare = 0.25f;
+    /// <summary>Food behind a door as a share of the monsters' level: a good run eats about half of it again beyond the monsters' level by the wall, and twice it by the fight.</summary>
+    public const float FoodShare = 0.55f, BossFoodShare = 0.25f;
     public const int FewestPerDoor = 3, RowsFrom = 3;
 
     /// <summary>The level of the track monsters and of the rival before its handicap.</summary>

@@ -162,7 +162,7 @@ public sealed class TrackObjects
 
     public const float BlockHalfWidth = 1.1f;
     /// <summary>Room kept between the largest creature and a block it steers past.</summary>
-    public const float PassingRoom = 0.4f;
+    public const float PassingRoom = 0.8f;
 
     /// <summary>
     /// A spiky block on one side of the road that kills on contact; on later levels it may slide, but only so far
