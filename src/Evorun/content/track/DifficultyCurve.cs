@@ -9,13 +9,20 @@ namespace Evorun.Content.Track;
 /// </summary>
 public static class DifficultyCurve
 {
-    /// <summary>Food behind a door as a share of the monsters' level: a good run eats about half of it again beyond the monsters' level by the wall, and twice it by the fight.</summary>
-    public const float FoodShare = 0.55f, BossFoodShare = 0.25f;
+    /// <summary>
+    /// Food behind a door as a share of the monsters' level, by the monsters' steps. A good run eats about two
+    /// thirds of what stands behind its right doors, so it meets the wall at about twice the monsters' level and
+    /// the rival at three to five times it: enough that a plus gate, which lifts the rival as much as the
+    /// creature, still leaves the creature ahead.
+    /// </summary>
+    public static float FoodShare(int level) => level <= 19 ? 0.8f : level <= 39 ? 1.2f : 1.6f;
+    /// <summary>Boss levels give a third less.</summary>
+    public const float BossDiscount = 0.67f;
     public const int FewestPerDoor = 3, RowsFrom = 3;
 
     /// <summary>The level of the track monsters and of the rival before its handicap.</summary>
     public static int MonsterLevel(int level) => level <= 19 ? 5 * level : level <= 39 ? 4 * level : 3 * level;
 
     public static int FoodPerDoor(int level, bool boss) =>
-        Math.Max(FewestPerDoor, (int)MathF.Ceiling((boss ? BossFoodShare : FoodShare) * MonsterLevel(Math.Max(1, level))));
+        Math.Max(FewestPerDoor, (int)MathF.Ceiling(FoodShare(level) * (boss ? BossDiscount : 1f) * MonsterLevel(Math.Max(1, level))));
 }
