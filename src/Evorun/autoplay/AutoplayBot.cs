@@ -39,8 +39,8 @@ public sealed class AutoplayBot
 
     /// <summary>Frames from seeing the needle where it wants it to the press landing, as the bot reckons it; its real reaction varies around this.</summary>
     public const int ExpectedReactionFrames = 12;
-    /// <summary>Frames between two taps in the final fight: about eight taps a second.</summary>
-    public const int FightTapFrames = 7;
+    /// <summary>Frames between two taps in the final fight: about ten taps a second.</summary>
+    public const int FightTapFrames = 6;
 
     /// <param name="takesAdOffers">The game shows ads: an evolution offered against an ad before the fight is worth taking.</param>
     public AutoplayBot(Engine engine, BotStyle style = BotStyle.Good, bool takesAdOffers = false)

@@ -21,7 +21,7 @@ namespace Evorun.Content.Scenes;
 public static class LevelScene
 {
     /// <summary>Units of track between where the creature halts for the fight and the track's end.</summary>
-    public const float FightDistance = 7f;
+    public const float FightDistance = 5f;
 
     public static void Build(string sceneName)
     {

@@ -113,19 +113,23 @@ public sealed class TrackObjects
         gate.imageDoor = icon;
         gate.gradientPlane = gradient;
         gate.spawnCount = DifficultyCurve.FoodPerDoor(_level, _boss);
-        gate.ContentCollactable = HiddenRow(p + 0.012, x).transform;
+        gate.ContentCollactable = HiddenRow(p + 0.012, x, gate.spawnCount).transform;
         return gate;
     }
 
-    /// <summary>A pick-up spawner behind a door; its copies stay hidden until the right door is passed.</summary>
-    private GameObject HiddenRow(double from, float x)
+    /// <summary>Track between two pick-ups of a long row: the door reveals one a frame, and the creature at the bonus scene's pace must not overtake that.</summary>
+    public const float RevealSpacing = 0.2f;
+    public const double ShortestRow = 0.075, LongestRow = 0.16;
+
+    /// <summary>A pick-up spawner behind a door; its copies stay hidden until the right door is passed. A long row is stretched so its reveal keeps ahead of the creature.</summary>
+    private GameObject HiddenRow(double from, float x, int count)
     {
         var go = new GameObject(Next("Collactables"));
         var spawner = go.AddComponent<ObjectSpawner>();
         spawner.spline = _spline;
         spawner.spawnCount = 0;
         spawner.clipFrom = from;
-        spawner.clipTo = from + 0.075;
+        spawner.clipTo = from + Math.Clamp(count * RevealSpacing / _spline.length, ShortestRow, LongestRow);
         spawner.minOffset = spawner.maxOffset = new Vector2(x, 0.6f);
         return go;
     }
