@@ -86,9 +86,8 @@ public static class TrackLayouts
         }, AllTypes, boss: true, decorSeed: 8),
         new("bonus1", Course(190, 8, 90, 0.9f), 4.5f, new Beat[]
         {
-            new(Diamonds, 0.1), new(Diamonds, 0.16, -0.5f), new(Gates, 0.22), new(Diamonds, 0.3, 0.5f),
-            new(Row, 0.36), new(Diamonds, 0.42), new(Gates, 0.5), new(Diamonds, 0.57, -0.5f), new(Diamonds, 0.63, 0.5f),
-            new(Row, 0.7), new(Diamonds, 0.77), new(Diamonds, 0.84, -0.4f),
+            new(Diamonds, 0.06), new(Gates, 0.1), new(Diamonds, 0.28, 0.5f), new(Gates, 0.31), new(Row, 0.49, -0.5f),
+            new(Diamonds, 0.5, 0.5f), new(Gates, 0.52), new(Diamonds, 0.7, -0.5f), new(Gates, 0.72), new(Row, 0.9), new(Diamonds, 0.9, -0.5f),
         }, AllTypes, water: false, decorSeed: 9),
     };
 
