@@ -85,6 +85,25 @@ public sealed class GameSessionTests : IDisposable
         Assert.Equal(3, lines.Length);
     }
 
+    /// <summary>A run ends once its last level's win is saved: the next run on the same store goes on with the next level.</summary>
+    [Fact]
+    public void OneLevelTwice_OnAFreshStore_PlaysLevelOneThenLevelTwo()
+    {
+        foreach (int level in new[] { 1, 2 })
+        {
+            _output.GetStringBuilder().Clear();
+            using (var session = Start("--headless --autoplay --levels 1"))
+            {
+                Assert.Equal(0, HeadlessHost.Run(session));
+                session.WriteSummary();
+            }
+            var lines = _output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.StartsWith($"{{\"level\":{level},", lines[0]);
+            Assert.Contains("\"result\":\"win\"", lines[0]);
+            Assert.StartsWith("{\"summary\":", lines[^1]);
+        }
+    }
+
     private static void Frame(GameSession session)
     {
         session.BeginFrame();

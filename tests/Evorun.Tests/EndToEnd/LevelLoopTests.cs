@@ -72,6 +72,17 @@ public class LevelLoopTests
         }
     }
 
+    /// <summary>Wrong doors and no eye for labels: the curve leaves such a run too weak for the wall or the rival most of the time.</summary>
+    [Fact]
+    public void ACarelessRun_WinsFewOfItsTries_OverTheFirstThirtyLevels()
+    {
+        var played = Play(seed: 3, BotStyle.WrongDoors, r => r.Count >= 30 || r.Any(x => x.level > 30), 120000);
+        var tries = played.reports.Where(r => r.level <= 30).ToList();
+        Assert.True(tries.Count >= 10, $"only {tries.Count} tries were played");
+        int wins = tries.Count(r => r.result == "win");
+        Assert.True(wins * 10 < tries.Count * 4, $"the careless run won {wins} of {tries.Count} tries");
+    }
+
     [Fact]
     public void TheSameSeedPlaysTheSameGame()
     {

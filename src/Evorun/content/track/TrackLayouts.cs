@@ -31,7 +31,7 @@ public static class TrackLayouts
         {
             new(Diamonds, 0.07), new(Gates, 0.15), new(Diamonds, 0.22, -0.5f), new(Monster, 0.27, 0.55f),
             new(Gates, 0.33), new(Row, 0.45, -0.55f), new(Diamonds, 0.44, 0.5f), new(Door, 0.5),
-            new(Gates, 0.58), new(MonsterWall, 0.69), new(Obstacle, 0.64, 0.5f, 0, 99), new(Row, 0.68), new(Monster, 0.74, -0.4f),
+            new(Gates, 0.58), new(Obstacle, 0.675, 0.5f, 0, 99), new(MonsterWall, 0.69), new(Row, 0.7), new(Monster, 0.74, -0.4f),
             new(Gates, 0.8), new(Diamonds, 0.86),
         }, AllTypes, decorSeed: 1),
         new("2", Course(260, 12, 140, 1.2f), 4.5f, new Beat[]
@@ -60,12 +60,12 @@ public static class TrackLayouts
         {
             new(Gates, 0.07), new(Row, 0.13, -0.5f), new(Door, 0.19), new(Gates, 0.26),
             new(Monster, 0.34, -0.5f), new(Evolve, 0.37), new(Diamonds, 0.42, 0.5f), new(Gates, 0.48),
-            new(Obstacle, 0.54, 0.5f, 0, 99), new(MonsterGate, 0.6, 0.5f), new(MonsterWall, 0.625), new(Evolve2, 0.65), new(Row, 0.7),
+            new(Obstacle, 0.575, -0.5f, 0, 99), new(MonsterGate, 0.6, 0.5f), new(MonsterWall, 0.625), new(Evolve2, 0.65), new(Row, 0.7),
             new(Gates, 0.75), new(Devolve, 0.8), new(Monster, 0.84, 0.4f), new(Diamonds, 0.88),
         }, AllTypes, decorSeed: 5),
         new("6", Course(290, 16, 180, 1.6f), 5f, new Beat[]
         {
-            new(Diamonds, 0.05, 0.5f), new(Gates, 0.1), new(Obstacle, 0.16, 0.5f, 0, 99, sliding: true), new(Gates, 0.22),
+            new(Diamonds, 0.05, 0.5f), new(Gates, 0.1), new(Obstacle, 0.2, 0.5f, 0, 99, sliding: true), new(Gates, 0.25),
             new(Monster, 0.3), new(Door, 0.33), new(Evolve, 0.38), new(Row, 0.42, -0.5f),
             new(Gates, 0.47), new(MonsterGate, 0.53, -0.5f), new(Diamonds, 0.58), new(MonsterWall, 0.6), new(Evolve2, 0.63),
             new(Gates, 0.68), new(Obstacle, 0.775, -0.5f, 4, 99), new(Devolve, 0.8), new(Monster, 0.83, -0.5f), new(Cards, 0.88),

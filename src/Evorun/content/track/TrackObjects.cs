@@ -112,14 +112,17 @@ public sealed class TrackObjects
         gate.renderers.Add(panelRenderer);
         gate.imageDoor = icon;
         gate.gradientPlane = gradient;
-        gate.spawnCount = DifficultyCurve.FoodPerDoor(_level, _boss);
+        gate.spawnCount = Math.Min(DifficultyCurve.FoodPerDoor(_level, _boss), MostFoodPerDoor(_spline.length));
         gate.ContentCollactable = HiddenRow(p + 0.012, x, gate.spawnCount).transform;
         return gate;
     }
 
     /// <summary>Track between two pick-ups of a long row: the door reveals one a frame, and the creature at the bonus scene's pace must not overtake that.</summary>
     public const float RevealSpacing = 0.2f;
-    public const double ShortestRow = 0.075, LongestRow = 0.16;
+    public const double ShortestRow = 0.075, LongestRow = 0.19;
+
+    /// <summary>As much food as the longest row holds at the reveal's spacing: more would crowd it and the creature would outrun the reveal.</summary>
+    public static int MostFoodPerDoor(float trackLength) => (int)(LongestRow * trackLength / RevealSpacing);
 
     /// <summary>A pick-up spawner behind a door; its copies stay hidden until the right door is passed. A long row is stretched so its reveal keeps ahead of the creature.</summary>
     private GameObject HiddenRow(double from, float x, int count)
