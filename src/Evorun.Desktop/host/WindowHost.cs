@@ -63,7 +63,7 @@ public static class WindowHost
         using var audio = new SoundPlayer(log) { Muted = settings.SoundMuted };
         if (audio.Ready) engine.Services.Audio.Player = audio.Play;
         using var music = new MusicPlayer(audio, log, settings.MusicMuted);
-        using var cues = new CuePlayer(audio);
+        using var cues = new CuePlayer(audio, engine);
         using var world = new WorldRenderer();
         // One set of fonts, loaded once, serves the UI, the service overlays and the pause menu.
         using var fonts = new FontSet(log);

@@ -56,6 +56,7 @@ public class BootTests
             JsonTable.At(s.TableauMonsters, 3)!.Set("Extra", "kept");
             FonctionsBase.instance!.SaveTableauMonsters(lvlup: false);
             FonctionsBase.instance!.SavePlayer();
+            first.Frames(1);
             prefs = first.StoreText;
         }
         using var run = new GameRun(prefs);

@@ -42,7 +42,6 @@ public sealed class GameRun : IDisposable
 
     public void Dispose()
     {
-        GameHooks.Reset();
         Engine.Dispose();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
