@@ -117,7 +117,8 @@ public sealed class Engine : IDisposable
 
         _fixedAccumulator += dt;
         int steps = 0;
-        while (_fixedAccumulator >= Time.fixedDeltaTime - 1e-9)
+        // Frame times come as floats: a step due within their rounding is due.
+        while (_fixedAccumulator >= Time.fixedDeltaTime - 1e-6)
         {
             _fixedAccumulator -= Time.fixedDeltaTime;
             Time.inFixedTimeStep = true;
