@@ -85,7 +85,7 @@ public sealed class Engine : IDisposable
         Ui = new UiSystem();
         Physics = new PhysicsWorld();
         var dataFolder = options.dataFolder ?? (options.logPath is null ? null : Path.GetDirectoryName(Path.GetFullPath(options.logPath)));
-        Services = new ServiceHub(dataFolder, Log);
+        Services = new ServiceHub(dataFolder, Log, options.devKeys);
     }
 
     public IReadOnlyList<GameObject> Objects => _objects;
