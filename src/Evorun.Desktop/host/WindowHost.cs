@@ -31,7 +31,7 @@ public static class WindowHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("evorun: cannot open a window (see the log: " + paths.LogPath + ")");
-            return Program.StartupFailureExitCode;
+            return ExitCodes.StartupFailure;
         }
 
         int result = 0;
@@ -113,7 +113,7 @@ public static class WindowHost
             if (shot && !SaveScreenshot(screenshot!, log))
             {
                 Raylib.EndDrawing();
-                return Program.StartupFailureExitCode;
+                return ExitCodes.GaveUp;
             }
             Raylib.EndDrawing();
             session.Bench?.RecordDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
@@ -126,7 +126,7 @@ public static class WindowHost
         if (screenshot is not null && session.View is not { GaveUp: true })
         {
             Console.Error.WriteLine($"evorun: the run ended at frame {session.Frame}, before frame {options.AtFrame}; no screenshot saved");
-            return Program.StartupFailureExitCode;
+            return ExitCodes.GaveUp;
         }
         return 0;
     }
