@@ -107,19 +107,24 @@ public sealed class PreferenceStore
     /// <summary>Moves a file aside with the date and time in its name; returns the new path.</summary>
     public static string KeepAside(string path, string why)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
-        var target = $"{path}.{why}-{stamp}";
-        for (int i = 1; File.Exists(target); i++) target = $"{path}.{why}-{stamp}-{i}";
+        var target = FreeStampedPath($"{path}.{why}");
         File.Move(path, target);
         return target;
     }
 
     private static string CopyAside(string path, string why)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
-        var target = $"{path}.{why}-{stamp}";
-        for (int i = 1; File.Exists(target); i++) target = $"{path}.{why}-{stamp}-{i}";
+        var target = FreeStampedPath($"{path}.{why}");
         File.Copy(path, target);
+        return target;
+    }
+
+    /// <summary>The name with the date and time added, and a counter when that file exists already.</summary>
+    private static string FreeStampedPath(string name)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
+        var target = $"{name}-{stamp}";
+        for (int i = 1; File.Exists(target); i++) target = $"{name}-{stamp}-{i}";
         return target;
     }
 
@@ -131,9 +136,7 @@ public sealed class PreferenceStore
     {
         if (_path is null) return null;
         if (FindKeptCopy(key, text) is { } earlier) return earlier;
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
-        var target = $"{_path}.{key}-unreadable-{stamp}";
-        for (int i = 1; File.Exists(target); i++) target = $"{_path}.{key}-unreadable-{stamp}-{i}";
+        var target = FreeStampedPath($"{_path}.{key}-unreadable");
         File.WriteAllText(target, text);
         return target;
     }
