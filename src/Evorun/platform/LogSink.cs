@@ -3,7 +3,7 @@ namespace Evorun.Platform;
 /// <summary>
 /// Where debug lines go: a file when one is named, and a short in-memory tail for tests and overlays. The
 /// previous launch's file is kept as "name.1", so the log never grows across launches. A file that cannot be
-/// written (a full disk) is given up with one line on <see cref="FailureOutput"/>: logging never stops the game.
+/// opened or written (a full disk) is given up with one line on standard error: logging never stops the game.
 /// </summary>
 public sealed class LogSink : IDisposable
 {
@@ -15,18 +15,20 @@ public sealed class LogSink : IDisposable
     private bool _dirty;
     public int MaxKept { get; init; } = 20000;
     public int ErrorCount { get; private set; }
-    /// <summary>Where the one line about a log that cannot be written goes.</summary>
-    public TextWriter FailureOutput { get; init; } = Console.Error;
+    /// <summary>Where the one line about a log that cannot be written goes (standard error unless told).</summary>
+    private readonly TextWriter _failureOutput;
 
-    public LogSink(string? path)
+    public LogSink(string? path, TextWriter? failureOutput = null)
     {
+        _failureOutput = failureOutput ?? Console.Error;
         if (string.IsNullOrEmpty(path)) return;
         _path = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(_path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         KeepPrevious(_path);
         // No buffer in the stream: the writer's own buffer is the only one, so giving the file up loses nothing twice.
-        _file = new StreamWriter(new FileStream(_path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0)) { AutoFlush = false };
+        try { _file = new StreamWriter(new FileStream(_path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0)) { AutoFlush = false }; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { GiveUp(e); }
     }
 
     private static void KeepPrevious(string path)
@@ -64,7 +66,7 @@ public sealed class LogSink : IDisposable
         var file = _file;
         _file = null;
         _dirty = false;
-        FailureOutput.WriteLine($"evorun: cannot write the log {_path} ({e.Message}); going on without it");
+        _failureOutput.WriteLine($"evorun: cannot write the log {_path} ({e.Message}); going on without it");
         try { file?.Dispose(); }
         catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
     }

@@ -21,11 +21,23 @@ public class LogSinkTests : IDisposable
     }
 
     [Fact]
+    public void ALogThatCannotBeOpened_IsSaidOnce_AndTheLinesStillCount()
+    {
+        var errors = new StringWriter();
+        using var log = new LogSink(_dir, errors); // a folder, not a file
+        log.Write("ERROR after the failure");
+        log.Flush();
+        Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(1, log.ErrorCount);
+        Assert.Null(log.FilePath);
+    }
+
+    [Fact]
     public void AFullDisk_IsSaidOnce_AndTheGameGoesOnWithoutTheLog()
     {
         if (!File.Exists("/dev/full")) return;
         var errors = new StringWriter();
-        var log = new LogSink("/dev/full") { FailureOutput = errors };
+        var log = new LogSink("/dev/full", errors);
         for (int frame = 0; frame < 3; frame++)
         {
             log.Write("ERROR a line that cannot be written " + frame);
