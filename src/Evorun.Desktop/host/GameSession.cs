@@ -45,7 +45,7 @@ public sealed class GameSession : IDisposable
         Engine.Services.Ads.Configure(new AdStandInSettings { fillRate = options.AdFill, seed = seed });
         if (options.Bench) Bench = new BenchRecorder();
         _onLevelEnded = OnLevelEnded;
-        GameHooks.LevelCarriedOut += _onLevelEnded;
+        Engine.LevelCarriedOut += _onLevelEnded;
         GameSetup.Register(Engine);
         Engine.LoadFirstScene(0);
         if (options.Autoplay) _bot = new AutoplayBot(Engine, BotStyle.Good, takesAdOffers: options.Ads);
@@ -134,7 +134,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        GameHooks.LevelCarriedOut -= _onLevelEnded;
+        Engine.LevelCarriedOut -= _onLevelEnded;
         Engine.Dispose();
     }
 }
