@@ -82,7 +82,7 @@ public class GateTests
         Assert.NotEmpty(doors);
         foreach (var d in doors)
         {
-            Assert.Equal(35, d.collactables.Count);
+            Assert.Equal(DifficultyCurve.FoodPerDoor(3, boss: false), d.collactables.Count);
             Assert.NotNull(d.imageDoor?.sprite);
         }
         Assert.Contains(run.LogLines, l => l.Contains("no door material for type"));
