@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Xunit.Abstractions;
 using Evorun.Autoplay;
 using Evorun.Platform;
 using Evorun.State;
@@ -7,7 +8,7 @@ using Evorun.Tests.Support;
 namespace Evorun.Tests.EndToEnd;
 
 /// <summary>The bot plays the game level after level, headless, as a player would.</summary>
-public class LevelLoopTests
+public class LevelLoopTests(ITestOutputHelper output)
 {
     private sealed record Played(List<LevelReport> reports, List<(string scene, JsonObject record, string? levelIndex)> saves, List<string> analytics, int errors);
 
@@ -80,6 +81,7 @@ public class LevelLoopTests
         var tries = played.reports.Where(r => r.level <= 30).ToList();
         Assert.True(tries.Count >= 10, $"only {tries.Count} tries were played");
         int wins = tries.Count(r => r.result == "win");
+        output.WriteLine($"careless run: {wins} wins in {tries.Count} tries, up to level {tries.Max(r => r.level)}");
         Assert.True(wins * 10 < tries.Count * 4, $"the careless run won {wins} of {tries.Count} tries");
     }
 
