@@ -47,7 +47,10 @@ internal sealed class BotEyes
 
     public void Look(Engine engine)
     {
-        _track = GameObject.Find("MainSpline")?.GetComponent<Spline>();
+        var track = GameObject.Find("MainSpline")?.GetComponent<Spline>();
+        // A new scene: the blocks seen on the last track are gone.
+        if (!ReferenceEquals(track, _track)) _seen.Clear();
+        _track = track;
         var creatureGo = GameObject.FindWithTag("Player");
         _creature = creatureGo?.transform;
         EndPanelButton = null;
