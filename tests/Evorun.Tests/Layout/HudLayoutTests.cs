@@ -1,9 +1,11 @@
 using System.Text.Json.Nodes;
+using Evorun.Autoplay;
 using Evorun.Content;
 using Evorun.Level;
 using Evorun.Platform;
 using Evorun.Platform.UI;
 using Evorun.Runner;
+using Evorun.State;
 using Evorun.Tests.Robustness;
 using Evorun.Tests.Support;
 
@@ -15,7 +17,7 @@ public class HudLayoutTests
     private static readonly string[] HudPieces =
     {
         "CollectionButton", "lvlBack", "DiamondCounter", "TypeBar", "TypeIcon", "LevelsIndicators",
-        "LevelUpgrade", "EarningsUpgrade", "UpgradesRibbon", "UpgradesCaption", "LifeBar", "EvolveOffer",
+        "LevelUpgrade", "EarningsUpgrade", "UpgradesRibbon", "UpgradesCaption", "LifeBar", "EvolveOffer", "PlayerLife", "FinalLife",
     };
 
     private static readonly string[] FightPieces = { "Card" };
@@ -99,5 +101,23 @@ public class HudLayoutTests
         Assert.True(gm.finalLifeBar.activeSelf);
         Assert.True(gm.MainVars.scrollbar.gameObject.activeSelf);
         Assert.True(GameObject.Find("LevelsIndicators")!.activeSelf);
+    }
+
+    [Fact]
+    public void EvolveFinalOffer_LeavesTheRivalInSight_AndLiesOverNoOtherPiece()
+    {
+        using var run = new GameRun(seed: 3);
+        var bot = new AutoplayBot(run.Engine);
+        Assert.True(run.Until(() =>
+        {
+            bot.Feed(run.Engine.InputSource);
+            return DDOL.instance?.finalFight == 1;
+        }, 3600));
+        var offer = ScreenRects.Shown("CanvasMain", "EvolveOffer");
+        Assert.Single(offer);
+
+        Apart(offer, ScreenRects.Shown("CanvasMain", HudPieces));
+        var rival = GameManager.instance!.finalMonster!;
+        Apart(offer, new[] { new ScreenRects.Piece("the rival", ScreenRects.Projected(rival)) });
     }
 }

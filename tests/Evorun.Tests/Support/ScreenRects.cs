@@ -15,7 +15,8 @@ public static class ScreenRects
         if (root is null || root.GetComponent<Canvas>() is { enabled: false }) return found;
         foreach (var t in root.GetComponentsInChildren<RectTransform>())
         {
-            if (Array.IndexOf(names, t.gameObject.name) >= 0 && t.gameObject.activeInHierarchy && !ShrunkAway(t))
+            if (Array.IndexOf(names, t.gameObject.name) >= 0 && t.gameObject.activeInHierarchy && !ShrunkAway(t)
+                && t.gameObject.GetComponent<Text>() is not { text: "" })
                 found.Add(new Piece(t.gameObject.name, t.rect, t.transform));
         }
         return found;

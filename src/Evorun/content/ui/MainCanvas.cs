@@ -149,13 +149,14 @@ public static class MainCanvas
     private static void BuildEvolveOffer(GameObject root, VarsManager vars)
     {
         var offer = UiKit.Panel("EvolveOffer", root.transform, UiKit.Cream, radius: 36, shadow: true, catchesPointer: true);
-        offer.rectTransform.Place(0.5f, 1f, 500, 340, 0, -196);
+        // Above the creature's life numbers and bar, which are up by then.
+        offer.rectTransform.Place(0.5f, 1f, 500, 290, 0, -290);
         var ov = offer.gameObject.AddComponent<VarsManager>();
-        UiKit.Label("Title", offer.transform, "EVOLVE FOR THE FIGHT?", 30, UiKit.Ink, bold: true).rectTransform.Place(0.5f, 0f, 480, 44, 0, 32);
+        UiKit.Label("Title", offer.transform, "EVOLVE FOR THE FIGHT?", 30, UiKit.Ink, bold: true).rectTransform.Place(0.5f, 0f, 480, 40, 0, 28);
         ov.btn1 = Choice(offer.transform, "Choice1", -115);
         ov.btn2 = Choice(offer.transform, "Choice2", 115);
-        ov.btn3 = UiKit.Button("FightNow", offer.transform, "FIGHT AS IS", UiKit.Coral, 260, 60, out _, 28);
-        ov.btn3.GetComponent<RectTransform>()!.Place(0.5f, 1f, 260, 60, 0, -38);
+        ov.btn3 = UiKit.Button("FightNow", offer.transform, "FIGHT AS IS", UiKit.Coral, 240, 52, out _, 26);
+        ov.btn3.GetComponent<RectTransform>()!.Place(0.5f, 1f, 240, 52, 0, -32);
         ov.btn3.gameObject.SetActive(false);
         offer.gameObject.SetActive(false);
         vars.obj4 = offer.gameObject;
@@ -163,13 +164,13 @@ public static class MainCanvas
 
     private static Button Choice(Transform parent, string name, float dx)
     {
-        var b = UiKit.Button(name, parent, "", UiKit.Sky, 210, 190, out var label, 22);
-        b.GetComponent<RectTransform>()!.Place(0.5f, 0.5f, 210, 190, dx, -6);
-        label.rectTransform.Place(0.5f, 1f, 200, 36, 0, -24);
+        var b = UiKit.Button(name, parent, "", UiKit.Sky, 210, 170, out var label, 22);
+        b.GetComponent<RectTransform>()!.Place(0.5f, 0.5f, 210, 170, dx, -6);
+        label.rectTransform.Place(0.5f, 1f, 200, 34, 0, -22);
         label.text = "WATCH AD";
         var v = b.gameObject.AddComponent<VarsManager>();
-        v.img1 = UiKit.Sprite("Picture", b.transform, Sprites.Picture("Bronto"), 124, 124);
-        v.img1.rectTransform.Place(0.5f, 0f, 124, 124, 0, 70);
+        v.img1 = UiKit.Sprite("Picture", b.transform, Sprites.Picture("Bronto"), 110, 110);
+        v.img1.rectTransform.Place(0.5f, 0f, 110, 110, 0, 62);
         v.img1.raycastTarget = false;
         return b;
     }
