@@ -55,6 +55,35 @@ public static class ScreenRects
     /// <summary>A widget or an object on screen; objects have no transform to compare.</summary>
     public sealed record Piece(string name, Rect rect, Transform? transform = null);
 
+    /// <summary>
+    /// The share of the frame that an object's renderers above a ground height may cover, from the screen
+    /// box of their bounds: 1 once any of it reaches the camera's near plane (it would fill the view).
+    /// </summary>
+    public static float FrameShare(GameObject go, float groundY)
+    {
+        var cam = Camera.main!;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        bool any = false;
+        foreach (var r in go.GetComponentsInChildren<Renderer>())
+        {
+            var b = r.bounds;
+            if (b.max.Y <= groundY) continue;
+            float low = MathF.Max(b.min.Y, groundY);
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? b.min.X : b.max.X, (i & 2) == 0 ? low : b.max.Y, (i & 4) == 0 ? b.min.Z : b.max.Z);
+                var v = cam.WorldToViewportPoint(corner);
+                if (v.Z <= cam.nearClipPlane) return 1f;
+                any = true;
+                x0 = MathF.Min(x0, v.X); x1 = MathF.Max(x1, v.X);
+                y0 = MathF.Min(y0, v.Y); y1 = MathF.Max(y1, v.Y);
+            }
+        }
+        if (!any) return 0f;
+        float w = MathF.Max(0, MathF.Min(1, x1) - MathF.Max(0, x0)), h = MathF.Max(0, MathF.Min(1, y1) - MathF.Max(0, y0));
+        return w * h;
+    }
+
     /// <summary>The screen box of an object's renderers, seen by the main camera.</summary>
     public static Rect Projected(GameObject go)
     {

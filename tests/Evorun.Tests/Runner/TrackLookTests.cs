@@ -1,0 +1,60 @@
+using Evorun.Autoplay;
+using Evorun.Combat;
+using Evorun.Content.Templates;
+using Evorun.Content.Track;
+using Evorun.Platform;
+using Evorun.Runner;
+using Evorun.Tests.Support;
+
+namespace Evorun.Tests.Runner;
+
+public class TrackLookTests
+{
+    [Fact]
+    public void ADoorNotShotOpen_PassesTheCreatureCoveringAtMostAQuarterOfTheFrame()
+    {
+        using var run = new GameRun(seed: 3);
+        var bot = new AutoplayBot(run.Engine);
+        Assert.True(run.Until(() =>
+        {
+            bot.Feed(run.Engine.InputSource);
+            return Player.instance is { } p && p.gameObject.activeInHierarchy;
+        }, 1800));
+        var carrier = GameObject.Find("DoorCarrier")!;
+        var door = carrier.transform.Find("Door")!.gameObject;
+        foreach (var m in GameObject.FindGameObjectsWithTag("Monster"))
+            if (m.GetComponent<Monster>() is { doorMonster: true } dm) dm.levelMonsterTxt!.text = "9999";
+
+        float worst = 0f;
+        bool passed = run.Until(() =>
+        {
+            bot.Feed(run.Engine.InputSource);
+            if (Player.instance is not { } player) return false;
+            worst = MathF.Max(worst, ScreenRects.FrameShare(door, player.transform.position.Y));
+            // Past the camera: behind it along its view.
+            return Camera.main!.WorldToViewportPoint(carrier.transform.position).Z < -2f;
+        }, 3600);
+
+        Assert.True(passed, "the door never came past the camera");
+        Assert.True(worst <= 0.25f, $"the door covered {worst:P0} of the frame");
+    }
+
+    [Fact]
+    public void FoodOfEveryType_SharesNoShapeWithTheDangers()
+    {
+        using var run = new GameRun(boot: false);
+        var danger = new HashSet<Mesh>();
+        foreach (var f in TrackObjects.ObstacleBlock.Instantiate(null, activate: false).GetComponentsInChildren<MeshFilter>(includeInactive: true))
+            if (f.sharedMesh is { } mesh) danger.Add(mesh);
+        Assert.Contains(MeshFactory.Cone, danger);
+
+        for (int type = 0; type < 4; type++)
+        {
+            var food = Pickups.Food(type).Instantiate(null, activate: false);
+            var token = food.GetComponentsInChildren<MeshFilter>(includeInactive: true)
+                .OrderByDescending(f => f.transform.localScale.LengthSquared()).First();
+            Assert.DoesNotContain(token.sharedMesh!, danger);
+            Assert.DoesNotContain(food.GetComponentsInChildren<MeshFilter>(includeInactive: true), f => f.sharedMesh == MeshFactory.Cone);
+        }
+    }
+}
