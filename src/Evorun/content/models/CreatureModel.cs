@@ -10,6 +10,10 @@ namespace Evorun.Content.Models;
 /// </summary>
 public static class CreatureModel
 {
+    // Large round parts get a fine mesh: a coarse one shows its facets on a body that fills much of the screen.
+    private static readonly Mesh Round = MeshFactory.SphereWith(22, 16);
+    private static readonly Mesh RoundCapsule = MeshFactory.CapsuleWith(22, 6);
+
     private static readonly Material EyeWhite = Solid("EyeWhite", Color.white, outline: false);
     private static readonly Material Pupil = Solid("Pupil", Color.FromHex(0x141826), outline: false);
 
@@ -70,11 +74,11 @@ public static class CreatureModel
     {
         var torso = Pivot(model, "Body", V(0, 0.55f, 0));
         rig.Bind(RigPart.Body, torso);
-        var b = Part(torso, "Torso", MeshFactory.Sphere, body, Vector3.Zero, V(0.95f, 0.85f, 0.9f), shadow: true);
-        Part(torso, "Belly", MeshFactory.Sphere, belly, V(0, -0.05f, 0.22f), V(0.7f, 0.62f, 0.55f));
+        var b = Part(torso, "Torso", Round, body, Vector3.Zero, V(0.95f, 0.85f, 0.9f), shadow: true);
+        Part(torso, "Belly", Round, belly, V(0, -0.05f, 0.22f), V(0.7f, 0.62f, 0.55f));
         var head = Pivot(torso, "Head", V(0, 0.52f, 0.12f));
         rig.Bind(RigPart.Head, head);
-        Part(head, "Skull", MeshFactory.Sphere, body, Vector3.Zero, V(0.78f, 0.7f, 0.72f));
+        Part(head, "Skull", Round, body, Vector3.Zero, V(0.78f, 0.7f, 0.72f));
         Part(head, "Snout", MeshFactory.Sphere, belly, V(0, -0.1f, 0.3f), V(0.42f, 0.28f, 0.3f));
         Eyes(head, 0.2f, 0.08f, 0.28f, 0.22f);
         Part(head, "Crest", MeshFactory.Cone, accent, V(0, 0.38f, -0.05f), V(0.16f, 0.3f + 0.12f * d.stage, 0.3f), V(-25, 0, 0));
@@ -89,20 +93,20 @@ public static class CreatureModel
     {
         var torso = Pivot(model, "Body", V(0, 0.6f, 0));
         rig.Bind(RigPart.Body, torso);
-        var b = Part(torso, "Torso", MeshFactory.Sphere, body, Vector3.Zero, V(0.8f, 0.62f, 1.15f), shadow: true);
-        Part(torso, "Belly", MeshFactory.Sphere, belly, V(0, -0.16f, 0.05f), V(0.62f, 0.4f, 0.9f));
+        var b = Part(torso, "Torso", Round, body, Vector3.Zero, V(0.8f, 0.62f, 1.15f), shadow: true);
+        Part(torso, "Belly", Round, belly, V(0, -0.16f, 0.05f), V(0.62f, 0.4f, 0.9f));
         var neck = Pivot(torso, "Neck", V(0, 0.2f, 0.42f));
         Part(neck, "NeckMesh", MeshFactory.Capsule, body, V(0, 0.32f, 0.12f), V(0.26f, 0.4f, 0.26f), V(25, 0, 0));
         var head = Pivot(neck, "Head", V(0, 0.72f, 0.32f));
         rig.Bind(RigPart.Head, head);
-        Part(head, "Skull", MeshFactory.Sphere, body, Vector3.Zero, V(0.4f, 0.34f, 0.5f));
+        Part(head, "Skull", Round, body, Vector3.Zero, V(0.4f, 0.34f, 0.5f));
         Eyes(head, 0.14f, 0.08f, 0.12f, 0.14f);
         for (int i = 0; i < d.stage; i++) Part(torso, "Plate", MeshFactory.Diamond, accent, V(0, 0.36f, 0.25f - i * 0.28f), V(0.08f, 0.26f, 0.22f));
         foreach (var (part, x, z) in new[] { (RigPart.LegL, -0.26f, 0.3f), (RigPart.LegR, 0.26f, 0.3f), (RigPart.LegBackL, -0.26f, -0.32f), (RigPart.LegBackR, 0.26f, -0.32f) })
         {
             var hip = Pivot(model, part.ToString(), V(x, 0.42f, z));
             rig.Bind(part, hip);
-            Part(hip, "Leg", MeshFactory.Cylinder, body, V(0, -0.21f, 0), V(0.2f, 0.21f, 0.2f), shadow: true);
+            Part(hip, "Leg", MeshFactory.Cylinder, body, V(0, -0.17f, 0), V(0.2f, 0.5f, 0.2f), shadow: true);
             Part(hip, "Foot", MeshFactory.Sphere, belly, V(0, -0.4f, 0.04f), V(0.24f, 0.1f, 0.28f));
         }
         Tail(torso, rig, body, accent, V(0, 0.02f, -0.56f), 0.75f);
@@ -113,21 +117,21 @@ public static class CreatureModel
     {
         var torso = Pivot(model, "Body", V(0, 0.62f, 0));
         rig.Bind(RigPart.Body, torso);
-        var b = Part(torso, "Torso", MeshFactory.Sphere, body, Vector3.Zero, V(0.8f, 0.8f, 0.95f), shadow: true);
-        Part(torso, "Belly", MeshFactory.Sphere, belly, V(0, -0.08f, 0.2f), V(0.56f, 0.6f, 0.5f));
+        var b = Part(torso, "Torso", Round, body, Vector3.Zero, V(0.8f, 0.8f, 0.95f), shadow: true);
+        Part(torso, "Belly", Round, belly, V(0, -0.08f, 0.2f), V(0.56f, 0.6f, 0.5f));
         var head = Pivot(torso, "Head", V(0, 0.5f, 0.3f));
         rig.Bind(RigPart.Head, head);
-        Part(head, "Skull", MeshFactory.Sphere, body, Vector3.Zero, V(0.6f, 0.52f, 0.62f));
+        Part(head, "Skull", Round, body, Vector3.Zero, V(0.6f, 0.52f, 0.62f));
         Part(head, "Jaw", MeshFactory.Box, belly, V(0, -0.14f, 0.26f), V(0.36f, 0.14f, 0.3f));
         Eyes(head, 0.17f, 0.08f, 0.22f, 0.17f);
         foreach (var s in new[] { -1f, 1f })
         {
             Part(head, "Horn", MeshFactory.Cone, accent, V(s * 0.18f, 0.28f, -0.12f), V(0.1f, 0.26f + 0.08f * d.stage, 0.1f), V(-35, 0, -s * 15));
-            var wing = Pivot(torso, s < 0 ? "WingL" : "WingR", V(s * 0.34f, 0.25f, -0.1f));
+            var wing = Pivot(torso, s < 0 ? "WingL" : "WingR", V(s * 0.28f, 0.22f, -0.1f));
             rig.Bind(s < 0 ? RigPart.WingL : RigPart.WingR, wing);
             float span = 0.45f + 0.15f * d.stage;
-            Part(wing, "Bone", MeshFactory.Cylinder, accent, V(s * span * 0.5f, 0.18f, 0), V(0.05f, span * 0.5f, 0.05f), V(0, 0, s * 60));
-            Part(wing, "Membrane", MeshFactory.Cone, belly, V(s * span * 0.45f, 0.08f, -0.05f), V(span * 0.55f, 0.04f, 0.5f), V(0, 0, s * 20));
+            Part(wing, "Bone", MeshFactory.Cylinder, accent, V(s * span * 0.3f, 0.16f, 0), V(0.05f, span * 0.8f, 0.05f), V(0, 0, s * 60));
+            Part(wing, "Membrane", MeshFactory.Cone, belly, V(s * span * 0.35f, 0.08f, -0.05f), V(span * 0.7f, 0.04f, 0.5f), V(0, 0, s * 20));
         }
         if (d.stage >= 2) Spikes(torso, accent, d.stage + 1, 0.42f, 0.05f, -0.45f, 0.14f);
         Limbs(model, torso, rig, body, belly, arms: 0.32f, legs: 0.28f, legLength: 0.36f);
@@ -139,28 +143,28 @@ public static class CreatureModel
     {
         var torso = Pivot(model, "Body", V(0, 0.5f, 0));
         rig.Bind(RigPart.Body, torso);
-        var b = Part(torso, "Shell", MeshFactory.Sphere, body, Vector3.Zero, V(1.2f, 0.52f, 0.85f), shadow: true);
-        Part(torso, "Belly", MeshFactory.Sphere, belly, V(0, -0.12f, 0.12f), V(0.9f, 0.3f, 0.6f));
+        var b = Part(torso, "Shell", Round, body, Vector3.Zero, V(1.2f, 0.52f, 0.85f), shadow: true);
+        Part(torso, "Belly", Round, belly, V(0, -0.12f, 0.12f), V(0.9f, 0.3f, 0.6f));
         var head = Pivot(torso, "Head", V(0, 0.2f, 0.3f));
         rig.Bind(RigPart.Head, head);
         foreach (var s in new[] { -1f, 1f })
         {
-            Part(head, "Stalk", MeshFactory.Cylinder, body, V(s * 0.18f, 0.16f, 0), V(0.05f, 0.16f, 0.05f));
+            Part(head, "Stalk", MeshFactory.Cylinder, body, V(s * 0.18f, 0.1f, 0), V(0.05f, 0.3f, 0.05f));
             var eye = Part(head, "Eye", MeshFactory.Sphere, EyeWhite, V(s * 0.18f, 0.34f, 0.02f), S(0.18f));
             Part(eye.transform, "Pupil", MeshFactory.Sphere, Pupil, V(0, 0.05f, 0.38f), S(0.55f));
-            var arm = Pivot(torso, s < 0 ? "ArmL" : "ArmR", V(s * 0.55f, 0.02f, 0.25f));
+            var arm = Pivot(torso, s < 0 ? "ArmL" : "ArmR", V(s * 0.42f, 0f, 0.2f));
             rig.Bind(s < 0 ? RigPart.ArmL : RigPart.ArmR, arm);
-            Part(arm, "Arm", MeshFactory.Capsule, body, V(s * 0.12f, 0.05f, 0.12f), V(0.12f, 0.16f, 0.12f), V(60, 0, 0));
+            Part(arm, "Arm", MeshFactory.Capsule, body, V(s * 0.14f, 0.05f, 0.12f), V(0.12f, 0.2f, 0.12f), V(60, 0, 0));
             float claw = 0.24f + 0.07f * d.stage;
             Part(arm, "Claw", MeshFactory.Sphere, accent, V(s * 0.2f, 0.12f, 0.32f), V(claw, claw * 0.8f, claw * 1.2f));
             Part(arm, "Pincer", MeshFactory.Cone, accent, V(s * 0.2f, 0.2f, 0.5f), V(claw * 0.35f, claw, claw * 0.35f), V(80, 0, 0));
         }
-        foreach (var (part, x, z) in new[] { (RigPart.LegL, -0.5f, 0.05f), (RigPart.LegR, 0.5f, 0.05f), (RigPart.LegBackL, -0.45f, -0.25f), (RigPart.LegBackR, 0.45f, -0.25f) })
+        foreach (var (part, x, z) in new[] { (RigPart.LegL, -0.38f, 0.05f), (RigPart.LegR, 0.38f, 0.05f), (RigPart.LegBackL, -0.34f, -0.25f), (RigPart.LegBackR, 0.34f, -0.25f) })
         {
-            var hip = Pivot(model, part.ToString(), V(x, 0.38f, z));
+            var hip = Pivot(model, part.ToString(), V(x, 0.46f, z));
             rig.Bind(part, hip);
             float side = MathF.Sign(x);
-            Part(hip, "Leg", MeshFactory.Cone, body, V(side * 0.12f, -0.2f, 0), V(0.08f, 0.24f, 0.08f), V(180, 0, side * 30));
+            Part(hip, "Leg", MeshFactory.Cone, body, V(side * 0.1f, -0.22f, 0), V(0.09f, 0.46f, 0.09f), V(180, 0, side * 30));
         }
         if (d.stage >= 3) Spikes(torso, accent, 3, 0.28f, 0.2f, -0.3f, 0.14f);
         return new Parts { root = model, body = b.GetComponent<MeshRenderer>()!, bodyMaterial = body, height = 1.05f };
@@ -170,26 +174,27 @@ public static class CreatureModel
     {
         var torso = Pivot(model, "Body", V(0, 0.78f, 0));
         rig.Bind(RigPart.Body, torso);
-        var b = Part(torso, "Torso", MeshFactory.Capsule, body, Vector3.Zero, V(0.42f, 0.55f, 0.42f), V(90, 0, 0), shadow: true);
+        var b = Part(torso, "Torso", RoundCapsule, body, Vector3.Zero, V(0.42f, 0.55f, 0.42f), V(90, 0, 0), shadow: true);
         Part(torso, "Chest", MeshFactory.Sphere, belly, V(0, -0.02f, 0.32f), V(0.4f, 0.42f, 0.34f));
         var head = Pivot(torso, "Head", V(0, 0.48f, 0.42f));
         rig.Bind(RigPart.Head, head);
         Part(torso, "Neck", MeshFactory.Cylinder, body, V(0, 0.24f, 0.34f), V(0.14f, 0.22f, 0.14f), V(20, 0, 0));
-        Part(head, "Skull", MeshFactory.Sphere, body, Vector3.Zero, V(0.36f, 0.34f, 0.46f));
+        Part(head, "Skull", Round, body, Vector3.Zero, V(0.36f, 0.34f, 0.46f));
         Part(head, "Nose", MeshFactory.Sphere, Pupil, V(0, -0.02f, 0.24f), S(0.1f));
         Eyes(head, 0.13f, 0.08f, 0.12f, 0.13f);
         foreach (var s in new[] { -1f, 1f })
         {
             float a = 0.3f + 0.1f * d.stage;
-            Part(head, "Antler", MeshFactory.Cylinder, accent, V(s * 0.14f, 0.28f, -0.04f), V(0.045f, a * 0.5f, 0.045f), V(0, 0, -s * 28));
-            Part(head, "Pincer", MeshFactory.Cone, accent, V(s * (0.14f + a * 0.3f), 0.26f + a * 0.5f, 0.02f), V(0.1f, a * 0.45f, 0.1f), V(20, 0, s * 60));
-            if (d.stage >= 2) Part(head, "Tine", MeshFactory.Cone, accent, V(s * 0.2f, 0.4f, 0.1f), V(0.06f, 0.16f, 0.06f), V(40, 0, -s * 10));
+            // Rooted in the skull; the pincer sits on the antler's top, the tine on its side.
+            Part(head, "Antler", MeshFactory.Cylinder, accent, V(s * 0.11f, 0.16f + a * 0.22f, -0.04f), V(0.045f, a, 0.045f), V(0, 0, -s * 28));
+            Part(head, "Pincer", MeshFactory.Cone, accent, V(s * (0.11f + a * 0.3f), 0.16f + a * 0.62f, -0.02f), V(0.1f, a * 0.45f, 0.1f), V(20, 0, s * 60));
+            if (d.stage >= 2) Part(head, "Tine", MeshFactory.Cone, accent, V(s * (0.11f + a * 0.15f), 0.16f + a * 0.35f, 0f), V(0.06f, 0.16f, 0.06f), V(40, 0, -s * 10));
         }
         foreach (var (part, x, z) in new[] { (RigPart.LegL, -0.16f, 0.3f), (RigPart.LegR, 0.16f, 0.3f), (RigPart.LegBackL, -0.16f, -0.32f), (RigPart.LegBackR, 0.16f, -0.32f) })
         {
             var hip = Pivot(model, part.ToString(), V(x, 0.62f, z));
             rig.Bind(part, hip);
-            Part(hip, "Leg", MeshFactory.Cylinder, body, V(0, -0.3f, 0), V(0.08f, 0.3f, 0.08f), shadow: true);
+            Part(hip, "Leg", MeshFactory.Cylinder, body, V(0, -0.28f, 0), V(0.08f, 0.64f, 0.08f), shadow: true);
             Part(hip, "Hoof", MeshFactory.Cylinder, Pupil, V(0, -0.6f, 0), V(0.1f, 0.04f, 0.1f));
         }
         Part(torso, "Tail", MeshFactory.Sphere, belly, V(0, 0.1f, -0.56f), S(0.16f));
@@ -205,7 +210,7 @@ public static class CreatureModel
             Part(arm, "Arm", MeshFactory.Capsule, body, V(s * 0.04f, -0.1f, 0.04f), V(0.12f, 0.14f, 0.12f));
             var leg = Pivot(model, s < 0 ? "LegL" : "LegR", V(s * legs, legLength, 0));
             rig.Bind(s < 0 ? RigPart.LegL : RigPart.LegR, leg);
-            Part(leg, "Thigh", MeshFactory.Capsule, body, V(0, -legLength * 0.45f, 0), V(0.2f, legLength * 0.45f, 0.2f), shadow: true);
+            Part(leg, "Thigh", MeshFactory.Capsule, body, V(0, -legLength * 0.4f, 0), V(0.2f, legLength * 0.55f, 0.2f), shadow: true);
             Part(leg, "Foot", MeshFactory.Sphere, belly, V(0, -legLength + 0.04f, 0.08f), V(0.26f, 0.1f, 0.34f));
         }
     }
@@ -214,7 +219,8 @@ public static class CreatureModel
     {
         var tail = Pivot(torso, "Tail", at);
         rig.Bind(RigPart.Tail, tail);
-        Part(tail, "TailMesh", MeshFactory.Cone, body, V(0, 0, -length * 0.5f), V(0.22f, length * 0.5f, 0.22f), V(-90, 0, 0));
+        // From its root in the body to the tip, where the tip piece sits.
+        Part(tail, "TailMesh", MeshFactory.Cone, body, V(0, 0, -length * 0.5f), V(0.22f, length, 0.22f), V(-90, 0, 0));
         Part(tail, "TailTip", MeshFactory.Diamond, accent, V(0, 0.02f, -length), V(0.12f, 0.18f, 0.12f), V(-90, 0, 0));
     }
 }
