@@ -117,7 +117,35 @@ public class HudLayoutTests
         Assert.Single(offer);
 
         Apart(offer, ScreenRects.Shown("CanvasMain", HudPieces));
-        var rival = GameManager.instance!.finalMonster!;
-        Apart(offer, new[] { new ScreenRects.Piece("the rival", ScreenRects.Projected(rival)) });
+        var gm = GameManager.instance!;
+        Apart(offer, new[] { new ScreenRects.Piece("the rival", ScreenRects.Projected(gm.finalMonster!)) });
+
+        // Then the fight as is: its level panel joins the HUD, beside the life bar and the numbers.
+        gm.StartCoroutine(gm.PrepareFight());
+        run.Frames(40);
+        var fight = ScreenRects.Shown("CanvasMain", HudPieces).Concat(ScreenRects.Shown("FinalLifeBar", FightPieces)).ToList();
+        Assert.Contains(fight, p => p.name == "Card");
+        Assert.Contains(fight, p => p.name == "LifeBar");
+        Apart(fight, fight);
+    }
+
+    [Fact]
+    public void CollectionAndDetailView_TitlesKeepOffTheCloseButton_AndRowsOffThePlayButton()
+    {
+        using var run = AtStartScreen("3", 2);
+        var gm = GameManager.instance!;
+        gm.SetPanelMonster();
+        run.Frames(2);
+        var grid = ScreenRects.Shown("panelMonsters", "Title", "Close");
+        Assert.Equal(2, grid.Count);
+        Apart(grid, grid);
+
+        gm.SetDetailMonster("Bronto", 1); // not the one played: the play button shows
+        run.Frames(2);
+        string[] detailPieces = { "Title", "Close", "Stage1Caption", "Stage1", "Stage2Caption", "Stage2", "Stage3Caption", "Stage3", "Use" };
+        var detail = ScreenRects.Shown("panelMonsters", detailPieces)
+            .Where(p => p.transform!.parent!.name == "Detail").ToList();
+        Assert.Equal(detailPieces.Length, detail.Count);
+        Apart(detail, detail);
     }
 }

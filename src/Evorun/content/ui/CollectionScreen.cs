@@ -43,7 +43,7 @@ public static class CollectionScreen
         var card = UiKit.Panel("Card", root.transform, UiKit.Cream, radius: 40, shadow: true, catchesPointer: true);
         card.rectTransform.Place(0.5f, 0.5f, 510, 880);
         UiClips.Animate(card.gameObject, true, UiClips.Pop);
-        UiKit.Label("Title", card.transform, "MY MONSTERS", 40, UiKit.Ink, bold: true).rectTransform.Place(0.5f, 0f, 400, 56, 0, 50);
+        UiKit.Label("Title", card.transform, "MY MONSTERS", 40, UiKit.Ink, bold: true).rectTransform.Place(0.5f, 0f, 360, 56, -20, 50);
         var close = CloseButton(card.transform);
         close.onClick.AddListener(gm.CloseAllPanels);
 
@@ -129,7 +129,7 @@ public static class CollectionScreen
     {
         UiKit.Label(name + "Caption", parent, caption, 24, UiKit.Ink.WithAlpha(0.6f), bold: true).rectTransform.Place(0.5f, 0f, 300, 34, 0, top - 24);
         var row = UiKit.Node(name, parent);
-        UiKit.Rect(row).Place(0.5f, 0f, 470, 170, 0, top + 85);
+        UiKit.Rect(row).Place(0.5f, 0f, 470, 164, 0, top + 85);
         // The rendered pictures leave a margin round the form, so the box may pass the slot's edge.
         float picture = 92 + 14 * (stage - 1);
         for (int t = 0; t < TypeSlots.Length; t++)
