@@ -57,4 +57,32 @@ public class TrackLookTests
             Assert.DoesNotContain(food.GetComponentsInChildren<MeshFilter>(includeInactive: true), f => f.sharedMesh == MeshFactory.Cone);
         }
     }
+
+    [Theory]
+    [InlineData(BotStyle.Good)]
+    [InlineData(BotStyle.WrongDoors)]
+    public void WhileRunning_TheCreatureNeverTurnsItsFaceToTheCamera(BotStyle style)
+    {
+        using var run = new GameRun(seed: 3);
+        var bot = new AutoplayBot(run.Engine, style);
+        int running = 0;
+        float worst = 0f;
+        run.Until(() =>
+        {
+            bot.Feed(run.Engine.InputSource);
+            if (Evorun.State.DDOL.instance?.finalFight != 0) return true;
+            if (Player.instance is not { canMove: true } p || !p.gameObject.activeInHierarchy || Camera.main is not { } cam) return false;
+            var face = p.transform.forward;
+            var view = cam.transform.forward;
+            face.Y = view.Y = 0;
+            if (face.LengthSquared() < 1e-6f || view.LengthSquared() < 1e-6f) return false;
+            float angle = MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(face), System.Numerics.Vector3.Normalize(view)), -1f, 1f)) * 180f / MathF.PI;
+            worst = MathF.Max(worst, angle);
+            running++;
+            return false;
+        }, 3600);
+
+        Assert.True(running > 300, $"only {running} running frames");
+        Assert.True(worst < 90f, $"the creature turned {worst:0} degrees from the camera's view");
+    }
 }
