@@ -108,11 +108,7 @@ public class HudLayoutTests
     {
         using var run = new GameRun(seed: 3);
         var bot = new AutoplayBot(run.Engine);
-        Assert.True(run.Until(() =>
-        {
-            bot.Feed(run.Engine.InputSource);
-            return DDOL.instance?.finalFight == 1;
-        }, 3600));
+        Assert.True(run.PlayUntil(bot, () => DDOL.instance?.finalFight == 1));
         var offer = ScreenRects.Shown("CanvasMain", "EvolveOffer");
         Assert.Single(offer);
 

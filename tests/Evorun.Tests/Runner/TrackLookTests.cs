@@ -15,20 +15,15 @@ public class TrackLookTests
     {
         using var run = new GameRun(seed: 3);
         var bot = new AutoplayBot(run.Engine);
-        Assert.True(run.Until(() =>
-        {
-            bot.Feed(run.Engine.InputSource);
-            return Player.instance is { } p && p.gameObject.activeInHierarchy;
-        }, 1800));
+        Assert.True(run.PlayUntil(bot, () => Player.instance is { } p && p.gameObject.activeInHierarchy, 1800));
         var carrier = GameObject.Find("DoorCarrier")!;
         var door = carrier.transform.Find("Door")!.gameObject;
         foreach (var m in GameObject.FindGameObjectsWithTag("Monster"))
             if (m.GetComponent<Monster>() is { doorMonster: true } dm) dm.levelMonsterTxt!.text = "9999";
 
         float worst = 0f;
-        bool passed = run.Until(() =>
+        bool passed = run.PlayUntil(bot, () =>
         {
-            bot.Feed(run.Engine.InputSource);
             if (Player.instance is not { } player) return false;
             worst = MathF.Max(worst, ScreenRects.FrameShare(door, player.transform.position.Y));
             // Past the camera: behind it along its view.
@@ -67,9 +62,8 @@ public class TrackLookTests
         var bot = new AutoplayBot(run.Engine, style);
         int running = 0;
         float worst = 0f;
-        run.Until(() =>
+        run.PlayUntil(bot, () =>
         {
-            bot.Feed(run.Engine.InputSource);
             if (Evorun.State.DDOL.instance?.finalFight != 0) return true;
             if (Player.instance is not { canMove: true } p || !p.gameObject.activeInHierarchy || Camera.main is not { } cam) return false;
             var face = p.transform.forward;
