@@ -131,16 +131,16 @@ public static class CollectionScreen
         var row = UiKit.Node(name, parent);
         UiKit.Rect(row).Place(0.5f, 0f, 470, 164, 0, top + 85);
         // The rendered pictures leave a margin round the form, so the box may pass the slot's edge.
-        float picture = 92 + 14 * (stage - 1);
+        float picture = 100 + 14 * (stage - 1);
         for (int t = 0; t < TypeSlots.Length; t++)
         {
             var slot = UiKit.Panel(TypeSlots[t].name, row.transform, Color.white, radius: 26, shadow: true);
             slot.rectTransform.Place(0.125f + 0.25f * t, 0.5f, 110, 164);
             var sv = slot.gameObject.AddComponent<VarsManager>();
             sv.img1 = UiKit.Sprite("Picture", slot.transform, Sprites.Picture("Para"), picture, picture);
-            sv.img1.rectTransform.Place(0.5f, 0f, picture, picture, 0, 62);
-            sv.img2 = UiKit.Sprite("Type", slot.transform, TypeSlots[t].icon, 36, 36);
-            sv.img2.rectTransform.Place(0.5f, 1f, 36, 36, 0, -24);
+            sv.img1.rectTransform.Place(0.5f, 0f, picture, picture, 0, 58);
+            sv.img2 = UiKit.Sprite("Type", slot.transform, TypeSlots[t].icon, 32, 32);
+            sv.img2.rectTransform.Place(0.5f, 1f, 32, 32, 0, -20);
         }
         return row;
     }
