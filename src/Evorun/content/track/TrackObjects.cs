@@ -152,9 +152,9 @@ public sealed class TrackObjects
         spawner.Spawn();
     }
 
-    // Danger reads in charcoal, steel and warning stripes: no colour or shape of the food.
+    // Danger reads in charcoal, steel and black-and-white warning stripes: no colour or shape of the food.
     private static readonly Material Crate = Solid("Crate", Color.FromHex(0x2F3142));
-    private static readonly Material CrateStripe = Solid("CrateStripe", Color.FromHex(0xFFB020));
+    private static readonly Material CrateStripe = Solid("CrateStripe", Color.FromHex(0xF2F4F8));
     private static readonly Material CrateDark = Solid("CrateDark", Color.FromHex(0x15161F));
     private static readonly Material Steel = Solid("Steel", Color.FromHex(0xC9D1E0));
 
@@ -184,7 +184,7 @@ public sealed class TrackObjects
     {
         var go = new GameObject("ObstacleBlock") { tag = "Obstacles" };
         Part(go.transform, "Block", MeshFactory.Box, Crate, V(0, 0.9f, 0), V(2.2f, 1.8f, 1.2f), shadow: true);
-        // Warning stripes on both faces: amber bars with dark gaps.
+        // Warning stripes on both faces: white bars with dark hatches.
         foreach (var z in new[] { -0.61f, 0.61f })
         {
             Part(go.transform, "Stripe", MeshFactory.Box, CrateStripe, V(0, 0.9f, z), V(2.25f, 0.5f, 0.05f));
