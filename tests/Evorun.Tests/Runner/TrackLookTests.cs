@@ -4,6 +4,7 @@ using Evorun.Content.Templates;
 using Evorun.Content.Track;
 using Evorun.Platform;
 using Evorun.Runner;
+using Evorun.Tests.Robustness;
 using Evorun.Tests.Support;
 
 namespace Evorun.Tests.Runner;
@@ -53,12 +54,16 @@ public class TrackLookTests
         }
     }
 
+    /// <summary>Level 1, and level 7 where evolution and devolution gates swap the creature's form on the way.</summary>
     [Theory]
-    [InlineData(BotStyle.Good)]
-    [InlineData(BotStyle.WrongDoors)]
-    public void WhileRunning_TheCreatureNeverTurnsItsFaceToTheCamera(BotStyle style)
+    [InlineData(BotStyle.Good, 1)]
+    [InlineData(BotStyle.WrongDoors, 1)]
+    [InlineData(BotStyle.Good, 7)]
+    public void WhileRunning_TheCreatureNeverTurnsItsFaceToTheCamera(BotStyle style, int level)
     {
-        using var run = new GameRun(seed: 3);
+        string? store = level == 1 ? null
+            : StoreShapes.Store(StoreShapes.Player(level.ToString(System.Globalization.CultureInfo.InvariantCulture), System.Text.Json.Nodes.JsonValue.Create(4))).ToJsonString();
+        using var run = new GameRun(store, seed: 3);
         var bot = new AutoplayBot(run.Engine, style);
         int running = 0;
         float worst = 0f;
