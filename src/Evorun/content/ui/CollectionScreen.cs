@@ -89,7 +89,8 @@ public static class CollectionScreen
         v.obj1 = done.gameObject;
 
         var ribbon = UiKit.Panel("NewRibbon", tile.transform, UiKit.Coral, radius: 12, shadow: true);
-        ribbon.rectTransform.Place(0f, 0f, 64, 26, 34, 14);
+        // Inside the tile's rounded corner, so its text keeps off the border.
+        ribbon.rectTransform.Place(0f, 0f, 64, 26, 44, 22);
         UiKit.Label("Text", ribbon.transform, "NEW", 18, Color.white, bold: true).rectTransform.Stretch();
         ribbon.gameObject.SetActive(false);
         v.obj2 = ribbon.gameObject;
