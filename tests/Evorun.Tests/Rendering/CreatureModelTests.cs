@@ -47,7 +47,8 @@ public class CreatureModelTests
         var model = Resources.Load("Monsters/ToPlay/" + form)!.Instantiate(null, activate: false);
         var body = model.GetComponentsInChildren<MeshFilter>(includeInactive: true).First(f => f.gameObject.name is "Torso" or "Shell");
         var mesh = body.sharedMesh!;
-        Assert.True(mesh.triangleCount >= 500, $"{mesh.name} has {mesh.triangleCount} triangles");
+        // At least twice as fine as the plain primitives the small parts use.
+        Assert.True(mesh.triangleCount >= 2 * MeshFactory.Sphere.triangleCount, $"{mesh.name} has {mesh.triangleCount} triangles");
         Assert.NotNull(mesh.lowDetail); // far away it still draws cheaply
     }
 

@@ -10,9 +10,11 @@ namespace Evorun.Content.Models;
 /// </summary>
 public static class CreatureModel
 {
-    // Large round parts get a fine mesh: a coarse one shows its facets on a body that fills much of the screen.
-    private static readonly Mesh Round = MeshFactory.SphereWith(22, 16);
-    private static readonly Mesh RoundCapsule = MeshFactory.CapsuleWith(22, 6);
+    // The big round parts of a creature that can fill much of the screen get a fine mesh, where a coarse
+    // one shows its facets; the many small ones on the track keep the coarse one, which draws cheaply.
+    private static readonly Mesh Round = MeshFactory.SphereWith(20, 14);
+    private static readonly Mesh RoundCapsule = MeshFactory.CapsuleWith(20, 5);
+    private static readonly string[] BigRoundParts = { "Torso", "Belly", "Skull", "Shell" };
 
     private static readonly Material EyeWhite = Solid("EyeWhite", Color.white, outline: false);
     private static readonly Material Pupil = Solid("Pupil", Color.FromHex(0x141826), outline: false);
@@ -25,8 +27,8 @@ public static class CreatureModel
         public float height;
     }
 
-    /// <summary>Builds the model under parent and binds its parts to a rig driven by the animator.</summary>
-    public static Parts Build(Transform parent, CreatureDesign d, Animator animator)
+    /// <summary>Builds the model under parent and binds its parts to a rig driven by the animator; smooth for one seen large.</summary>
+    public static Parts Build(Transform parent, CreatureDesign d, Animator animator, bool smooth)
     {
         var model = Pivot(parent, "Model", Vector3.Zero);
         float bulk = 1f + 0.12f * (d.stage - 1);
@@ -49,7 +51,18 @@ public static class CreatureModel
         parts.root = model;
         parts.bodyMaterial = bodyMat;
         parts.height *= bulk;
+        if (smooth) Refine(model);
         return parts;
+    }
+
+    private static void Refine(Transform model)
+    {
+        foreach (var f in model.gameObject.GetComponentsInChildren<MeshFilter>(includeInactive: true))
+        {
+            if (Array.IndexOf(BigRoundParts, f.gameObject.name) < 0) continue;
+            if (f.sharedMesh == MeshFactory.Sphere) f.sharedMesh = Round;
+            else if (f.sharedMesh == MeshFactory.Capsule) f.sharedMesh = RoundCapsule;
+        }
     }
 
     private static void Eyes(Transform head, float spread, float y, float z, float size)
@@ -74,11 +87,11 @@ public static class CreatureModel
     {
         var torso = Pivot(model, "Body", V(0, 0.55f, 0));
         rig.Bind(RigPart.Body, torso);
-        var b = Part(torso, "Torso", Round, body, Vector3.Zero, V(0.95f, 0.85f, 0.9f), shadow: true);
-        Part(torso, "Belly", Round, belly, V(0, -0.05f, 0.22f), V(0.7f, 0.62f, 0.55f));
+        var b = Part(torso, "Torso", MeshFactory.Sphere, body, Vector3.Zero, V(0.95f, 0.85f, 0.9f), shadow: true);
+        Part(torso, "Belly", MeshFactory.Sphere, belly, V(0, -0.05f, 0.22f), V(0.7f, 0.62f, 0.55f));
         var head = Pivot(torso, "Head", V(0, 0.52f, 0.12f));
         rig.Bind(RigPart.Head, head);
-        Part(head, "Skull", Round, body, Vector3.Zero, V(0.78f, 0.7f, 0.72f));
+        Part(head, "Skull", MeshFactory.Sphere, body, Vector3.Zero, V(0.78f, 0.7f, 0.72f));
         Part(head, "Snout", MeshFactory.Sphere, belly, V(0, -0.1f, 0.3f), V(0.42f, 0.28f, 0.3f));
         Eyes(head, 0.2f, 0.08f, 0.28f, 0.22f);
         Part(head, "Crest", MeshFactory.Cone, accent, V(0, 0.38f, -0.05f), V(0.16f, 0.3f + 0.12f * d.stage, 0.3f), V(-25, 0, 0));
@@ -93,13 +106,13 @@ public static class CreatureModel
     {
         var torso = Pivot(model, "Body", V(0, 0.6f, 0));
         rig.Bind(RigPart.Body, torso);
-        var b = Part(torso, "Torso", Round, body, Vector3.Zero, V(0.8f, 0.62f, 1.15f), shadow: true);
-        Part(torso, "Belly", Round, belly, V(0, -0.16f, 0.05f), V(0.62f, 0.4f, 0.9f));
+        var b = Part(torso, "Torso", MeshFactory.Sphere, body, Vector3.Zero, V(0.8f, 0.62f, 1.15f), shadow: true);
+        Part(torso, "Belly", MeshFactory.Sphere, belly, V(0, -0.16f, 0.05f), V(0.62f, 0.4f, 0.9f));
         var neck = Pivot(torso, "Neck", V(0, 0.2f, 0.42f));
         Part(neck, "NeckMesh", MeshFactory.Capsule, body, V(0, 0.32f, 0.12f), V(0.26f, 0.4f, 0.26f), V(25, 0, 0));
         var head = Pivot(neck, "Head", V(0, 0.72f, 0.32f));
         rig.Bind(RigPart.Head, head);
-        Part(head, "Skull", Round, body, Vector3.Zero, V(0.4f, 0.34f, 0.5f));
+        Part(head, "Skull", MeshFactory.Sphere, body, Vector3.Zero, V(0.4f, 0.34f, 0.5f));
         Eyes(head, 0.14f, 0.08f, 0.12f, 0.14f);
         for (int i = 0; i < d.stage; i++) Part(torso, "Plate", MeshFactory.Diamond, accent, V(0, 0.36f, 0.25f - i * 0.28f), V(0.08f, 0.26f, 0.22f));
         foreach (var (part, x, z) in new[] { (RigPart.LegL, -0.26f, 0.3f), (RigPart.LegR, 0.26f, 0.3f), (RigPart.LegBackL, -0.26f, -0.32f), (RigPart.LegBackR, 0.26f, -0.32f) })
@@ -117,11 +130,11 @@ public static class CreatureModel
     {
         var torso = Pivot(model, "Body", V(0, 0.62f, 0));
         rig.Bind(RigPart.Body, torso);
-        var b = Part(torso, "Torso", Round, body, Vector3.Zero, V(0.8f, 0.8f, 0.95f), shadow: true);
-        Part(torso, "Belly", Round, belly, V(0, -0.08f, 0.2f), V(0.56f, 0.6f, 0.5f));
+        var b = Part(torso, "Torso", MeshFactory.Sphere, body, Vector3.Zero, V(0.8f, 0.8f, 0.95f), shadow: true);
+        Part(torso, "Belly", MeshFactory.Sphere, belly, V(0, -0.08f, 0.2f), V(0.56f, 0.6f, 0.5f));
         var head = Pivot(torso, "Head", V(0, 0.5f, 0.3f));
         rig.Bind(RigPart.Head, head);
-        Part(head, "Skull", Round, body, Vector3.Zero, V(0.6f, 0.52f, 0.62f));
+        Part(head, "Skull", MeshFactory.Sphere, body, Vector3.Zero, V(0.6f, 0.52f, 0.62f));
         Part(head, "Jaw", MeshFactory.Box, belly, V(0, -0.14f, 0.26f), V(0.36f, 0.14f, 0.3f));
         Eyes(head, 0.17f, 0.08f, 0.22f, 0.17f);
         foreach (var s in new[] { -1f, 1f })
@@ -143,8 +156,8 @@ public static class CreatureModel
     {
         var torso = Pivot(model, "Body", V(0, 0.5f, 0));
         rig.Bind(RigPart.Body, torso);
-        var b = Part(torso, "Shell", Round, body, Vector3.Zero, V(1.2f, 0.52f, 0.85f), shadow: true);
-        Part(torso, "Belly", Round, belly, V(0, -0.12f, 0.12f), V(0.9f, 0.3f, 0.6f));
+        var b = Part(torso, "Shell", MeshFactory.Sphere, body, Vector3.Zero, V(1.2f, 0.52f, 0.85f), shadow: true);
+        Part(torso, "Belly", MeshFactory.Sphere, belly, V(0, -0.12f, 0.12f), V(0.9f, 0.3f, 0.6f));
         var head = Pivot(torso, "Head", V(0, 0.2f, 0.3f));
         rig.Bind(RigPart.Head, head);
         foreach (var s in new[] { -1f, 1f })
@@ -174,12 +187,12 @@ public static class CreatureModel
     {
         var torso = Pivot(model, "Body", V(0, 0.78f, 0));
         rig.Bind(RigPart.Body, torso);
-        var b = Part(torso, "Torso", RoundCapsule, body, Vector3.Zero, V(0.42f, 0.55f, 0.42f), V(90, 0, 0), shadow: true);
+        var b = Part(torso, "Torso", MeshFactory.Capsule, body, Vector3.Zero, V(0.42f, 0.55f, 0.42f), V(90, 0, 0), shadow: true);
         Part(torso, "Chest", MeshFactory.Sphere, belly, V(0, -0.02f, 0.32f), V(0.4f, 0.42f, 0.34f));
         var head = Pivot(torso, "Head", V(0, 0.48f, 0.42f));
         rig.Bind(RigPart.Head, head);
         Part(torso, "Neck", MeshFactory.Cylinder, body, V(0, 0.24f, 0.34f), V(0.14f, 0.22f, 0.14f), V(20, 0, 0));
-        Part(head, "Skull", Round, body, Vector3.Zero, V(0.36f, 0.34f, 0.46f));
+        Part(head, "Skull", MeshFactory.Sphere, body, Vector3.Zero, V(0.36f, 0.34f, 0.46f));
         Part(head, "Nose", MeshFactory.Sphere, Pupil, V(0, -0.02f, 0.24f), S(0.1f));
         Eyes(head, 0.13f, 0.08f, 0.12f, 0.13f);
         foreach (var s in new[] { -1f, 1f })
