@@ -89,7 +89,8 @@ public static class ViewChecks
             Colour("the collection card", 0.05f, 0.1f, 0.95f, 0.9f, Cream, 0.1f),
             Standing("the grid of monsters", 0.08f, 0.13f, 0.92f, 0.85f, 0.5f),
         ]),
-        new("detail", "level3.json",
+        // Para with some forms found at stages 2 and 3: the view shows found forms beside silhouettes.
+        new("detail", "level3-forms.json",
         [
             Colour("the detail view's card", 0.05f, 0.1f, 0.95f, 0.9f, Cream, 0.5f),
             new("the detail view over the grid", 0.08f, 0.13f, 0.92f, 0.85f, Expect.ChangedFrom, 0.1f) { OtherView = "collection" },

@@ -51,8 +51,33 @@ public static class CreatureModel
         parts.root = model;
         parts.bodyMaterial = bodyMat;
         parts.height *= bulk;
+        Markings(parts.body.transform, accent, d.stage);
         if (smooth) Refine(model);
         return parts;
+    }
+
+    /// <summary>Where the spots of a stage sit on the back, in fractions of the body's width and length.</summary>
+    private static readonly Vector2[][] SpotsByStage =
+    {
+        new Vector2[] { new(-0.2f, -0.1f), new(0.2f, -0.1f) },
+        new Vector2[] { new(-0.2f, -0.2f), new(0.2f, -0.2f), new(-0.2f, 0.08f), new(0.2f, 0.08f) },
+    };
+
+    /// <summary>
+    /// Spots along the back at stages 2 and 3, so the stages differ in pattern as well as in horns and
+    /// spikes. Each sits half sunk in the round body it marks.
+    /// </summary>
+    private static void Markings(Transform body, Material accent, int stage)
+    {
+        if (stage < 2 || body.parent is not { } torso || body.gameObject.GetComponent<MeshFilter>()?.sharedMesh != MeshFactory.Sphere) return;
+        var size = body.localScale;
+        foreach (var spot in SpotsByStage[Math.Min(stage, 3) - 2])
+        {
+            // Height of the ellipsoid's top at that point, a little under it.
+            float up = MathF.Sqrt(MathF.Max(0f, 1f - 4 * spot.X * spot.X - 4 * spot.Y * spot.Y));
+            var at = body.localPosition + new Vector3(spot.X * size.X, 0.48f * size.Y * up, spot.Y * size.Z);
+            Part(torso, "Spot", MeshFactory.Sphere, accent, at, V(0.16f * size.X, 0.07f * size.Y, 0.16f * size.Z));
+        }
     }
 
     private static void Refine(Transform model)
