@@ -35,20 +35,21 @@ public static class WindowHost
         }
 
         int result = 0;
+        var placement = new WindowedPlacement();
         try
         {
-            result = Loop(session, settings, paths);
+            result = Loop(session, settings, placement, paths);
         }
         finally
         {
-            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindow(settings);
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !placement.Settling) RememberWindow(settings);
             settings.Save(paths.SettingsPath, log.Write);
             Raylib.CloseWindow();
         }
         return result;
     }
 
-    private static int Loop(GameSession session, DesktopSettings settings, HostPaths paths)
+    private static int Loop(GameSession session, DesktopSettings settings, WindowedPlacement placement, HostPaths paths)
     {
         var engine = session.Engine;
         var options = session.Options;
@@ -58,7 +59,11 @@ public static class WindowHost
         PlaceWindow(settings);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Bench ? 0 : 60);
-        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (settings.Fullscreen)
+        {
+            placement.Entering(Kept(settings));
+            Raylib.ToggleBorderlessWindowed();
+        }
 
         using var audio = new SoundPlayer(log) { Muted = settings.SoundMuted };
         if (audio.Ready) engine.Services.Audio.Player = audio.Play;
@@ -94,9 +99,9 @@ public static class WindowHost
 
             session.BeginFrame();
             if (!session.Paused) InputFeeder.Feed(engine.InputSource, pointer: !options.Autoplay && session.View is null);
-            HostKeys(settings, audio, music, paths, log);
+            HostKeys(settings, placement, audio, music, paths, log);
             music.Update();
-            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindow(settings);
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) KeepWindowed(settings, placement);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             session.Tick(dt);
@@ -131,14 +136,20 @@ public static class WindowHost
         return 0;
     }
 
-    private static void HostKeys(DesktopSettings settings, SoundPlayer audio, MusicPlayer music, HostPaths paths, LogSink log)
+    private static void HostKeys(DesktopSettings settings, WindowedPlacement placement, SoundPlayer audio, MusicPlayer music, HostPaths paths, LogSink log)
     {
         bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11)
             || (InputFeeder.AltHeld && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
         if (toggle)
         {
-            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindow(settings);
+            bool leaving = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            if (!leaving)
+            {
+                if (!placement.Settling) RememberWindow(settings);
+                placement.Entering(Kept(settings));
+            }
             Raylib.ToggleBorderlessWindowed();
+            if (leaving) placement.Left();
             settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             settings.Save(paths.SettingsPath, log.Write);
         }
@@ -149,6 +160,21 @@ public static class WindowHost
             log.Write(mute ? "audio: muted" : "audio: sound on");
             settings.Save(paths.SettingsPath, log.Write);
         }
+    }
+
+    private static WindowedPlacement.Placement Kept(DesktopSettings settings) =>
+        new(settings.WindowWidth, settings.WindowHeight, settings.WindowX, settings.WindowY);
+
+    /// <summary>Puts the kept placement back after fullscreen until it holds; otherwise remembers the window as it is.</summary>
+    private static void KeepWindowed(DesktopSettings settings, WindowedPlacement placement)
+    {
+        if (placement.Due(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) is not { } due)
+        {
+            if (!placement.Settling) RememberWindow(settings);
+            return;
+        }
+        Raylib.SetWindowSize(due.Width, due.Height);
+        if (due.X is int x && due.Y is int y) Raylib.SetWindowPosition(x, y);
     }
 
     /// <summary>Keeps the windowed size and place, so the next launch opens where this one was.</summary>
