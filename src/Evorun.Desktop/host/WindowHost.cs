@@ -116,7 +116,17 @@ public static class WindowHost
                 return Program.StartupFailureExitCode;
             }
             Raylib.EndDrawing();
-            session.Bench?.RecordDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            if (session.Bench is { } bench)
+            {
+                bench.RecordDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                bench.RecordFirstFrame(ProcessClock.MillisecondsSinceStart);
+                if (session.Steady)
+                {
+                    var w = world.lastFrame;
+                    bench.RecordDrawCounts(new FrameCounts(w.drawCalls + ui.lastDrawCalls, w.triangles + ui.lastTriangles, w.instances,
+                        ui.lastDrawCalls, ui.lastTriangles, w.particles));
+                }
+            }
 
             session.EndFrame();
             cues.AfterFrame(engine);

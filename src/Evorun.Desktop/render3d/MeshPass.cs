@@ -25,15 +25,15 @@ internal sealed class MeshPass
     private readonly List<BatchKey> _stale = new();
     private long _frame;
 
-    /// <summary>Counts since the last Collect or Reset.</summary>
-    public int drawCalls, triangles, visibleRenderers;
+    /// <summary>Counts since the last Collect or Reset; instances counts every mesh copy drawn.</summary>
+    public int drawCalls, triangles, instances, visibleRenderers;
 
     /// <summary>Sorts this frame's renderers; culls by bounds against the view.</summary>
     public void Collect(SceneView view, MeshCache meshes, ShadowPass shadows)
     {
         _frame++;
         _solidUsed.Clear(); _outlinesUsed.Clear(); _transparent.Clear(); _hair.Clear();
-        visibleRenderers = 0; drawCalls = 0; triangles = 0;
+        visibleRenderers = 0; drawCalls = 0; triangles = 0; instances = 0;
         var active = MeshRenderer.Active;
         for (int i = 0; i < active.Count; i++)
         {
@@ -77,7 +77,7 @@ internal sealed class MeshPass
     {
         _frame++;
         _solidUsed.Clear(); _outlinesUsed.Clear(); _transparent.Clear(); _hair.Clear();
-        drawCalls = 0; triangles = 0;
+        drawCalls = 0; triangles = 0; instances = 0;
     }
 
     private DrawBatch Batch(Dictionary<BatchKey, DrawBatch> all, List<DrawBatch> used, BatchKey key)
@@ -111,6 +111,7 @@ internal sealed class MeshPass
             else Raylib.DrawMeshInstanced(part, shader.material, batch.transforms, batch.count);
             if (batch.look.doubleSided) Rlgl.EnableBackfaceCulling();
             drawCalls++;
+            instances += batch.count;
             triangles += part.TriangleCount * batch.count;
         }
     }
@@ -132,6 +133,7 @@ internal sealed class MeshPass
             if (batch.count == 1) Raylib.DrawMesh(part, shader.material, batch.transforms[0]);
             else Raylib.DrawMeshInstanced(part, shader.material, batch.transforms, batch.count);
             drawCalls++;
+            instances += batch.count;
             triangles += part.TriangleCount * batch.count;
         }
         Rlgl.SetCullFace(1);
@@ -149,6 +151,7 @@ internal sealed class MeshPass
             var part = h.mesh.parts[h.part];
             Raylib.DrawMesh(part, shaders.mask.material, h.model);
             drawCalls++;
+            instances++;
             triangles += part.TriangleCount;
         }
         Rlgl.DrawRenderBatchActive();
@@ -169,6 +172,7 @@ internal sealed class MeshPass
             Raylib.DrawMesh(part, shaders.lit.material, d.model);
             if (d.look.doubleSided) Rlgl.EnableBackfaceCulling();
             drawCalls++;
+            instances++;
             triangles += part.TriangleCount;
         }
         Rlgl.EnableDepthMask();

@@ -72,7 +72,7 @@ public sealed class WorldRenderer : IDisposable
         if (soft) _focus.End();
 
         lastFrame = new RenderStats(_pass.drawCalls + (_shadows.count > 0 ? 1 : 0), _pass.triangles + _shadows.count * 2,
-            _pass.visibleRenderers, _shadows.count, _particles.particlesDrawn, _meshes.Count);
+            _pass.instances + _shadows.count, _pass.visibleRenderers, _shadows.count, _particles.particlesDrawn, _meshes.Count);
         _meshes.EndFrame();
         _pass.Sweep();
     }
