@@ -96,6 +96,20 @@ internal sealed class MeshPass
         return batch;
     }
 
+    /// <summary>Whether a pass of that tag has anything to draw under that filter (only "Outline" and "HairShadowMask" draw).</summary>
+    public bool HasDraws(string passTag, in FilteringSettings filter)
+    {
+        if (passTag == ShaderProperty.OutlinePass)
+        {
+            foreach (var b in _outlinesUsed) if (filter.Accepts(b.key.renderQueue, b.key.layer)) return true;
+        }
+        else if (passTag == ShaderProperty.HairShadowMaskPass)
+        {
+            foreach (var h in _hair) if (filter.Accepts(h.renderQueue, h.layer)) return true;
+        }
+        return false;
+    }
+
     /// <summary>The hair mask surfaces read this frame, if one was drawn.</summary>
     public Texture2D? hairMask;
 
@@ -103,7 +117,7 @@ internal sealed class MeshPass
     {
         foreach (var batch in _solidUsed)
         {
-            var shader = batch.count == 1 ? shaders.lit : shaders.litInstanced;
+            var shader = shaders.Lit(FeaturesOf(batch.look), instanced: batch.count > 1);
             Apply(shader, batch.look, textures, light);
             if (batch.look.doubleSided) Rlgl.DisableBackfaceCulling();
             var part = batch.mesh.parts[batch.part];
@@ -166,16 +180,28 @@ internal sealed class MeshPass
         Rlgl.DisableDepthMask();
         foreach (var d in _transparent)
         {
-            Apply(shaders.lit, d.look, textures, light);
+            var shader = shaders.Lit(FeaturesOf(d.look), instanced: false);
+            Apply(shader, d.look, textures, light);
             if (d.look.doubleSided) Rlgl.DisableBackfaceCulling();
             var part = d.mesh.parts[d.part];
-            Raylib.DrawMesh(part, shaders.lit.material, d.model);
+            Raylib.DrawMesh(part, shader.material, d.model);
             if (d.look.doubleSided) Rlgl.EnableBackfaceCulling();
             drawCalls++;
             instances++;
             triangles += part.TriangleCount;
         }
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>What the look needs of the lit program; the hair mask only while one with content is bound.</summary>
+    private LitFeatures FeaturesOf(in SurfaceLook look)
+    {
+        var f = LitFeatures.None;
+        if (look.clip > 0f) f |= LitFeatures.Cutout;
+        if (look.wipe >= 0f) f |= LitFeatures.SecondTexture;
+        if (!look.unlit) f |= LitFeatures.Lighting;
+        if (look.hairShadow && hairMask is not null) f |= LitFeatures.HairMask;
+        return f;
     }
 
     private void Apply(SceneShader shader, in SurfaceLook look, TextureCache textures, in FrameLighting light)

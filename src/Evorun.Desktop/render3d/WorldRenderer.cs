@@ -56,7 +56,7 @@ public sealed class WorldRenderer : IDisposable
         _pass.Collect(_view, _meshes, _shadows);
         _frame.Begin(_features, _view, _pass, shaders, light, _view.height / 960f, soft ? _focus.framebuffer : 0);
         _frame.RunUpTo(RenderPassEvent.BeforeRenderingOpaques);
-        _pass.hairMask = _frame.GlobalTexture(RenderFrontHairShadowMaskPass.maskId, RenderFrontHairShadowMaskPass.keyword);
+        _pass.hairMask = _frame.GlobalTextureWithContent(RenderFrontHairShadowMaskPass.maskId, RenderFrontHairShadowMaskPass.keyword);
         _pass.DrawSolid(shaders, _textures, light);
         _shadows.Draw(shaders, _meshes, light);
         _frame.RunUpTo(RenderPassEvent.AfterRenderingOpaques);
