@@ -19,7 +19,6 @@ internal sealed class BotSceneIndex
     public readonly List<Runner.PorteMon> monsterGates = new();
     private readonly Dictionary<string, List<GameObject>> _named = new(StringComparer.Ordinal);
     private readonly Dictionary<GameObject, TrackPlace> _places = new();
-    private Scene? _scene;
     private Spline? _placesOn;
     private int _version = -1;
 
@@ -31,10 +30,8 @@ internal sealed class BotSceneIndex
     /// <summary>Sorts the scene's objects again if any came or went since the last look.</summary>
     public void Refresh(Engine engine)
     {
-        var scene = SceneManager.GetActiveScene();
-        if (engine.objectsVersion == _version && ReferenceEquals(scene, _scene)) return;
-        if (!ReferenceEquals(scene, _scene)) _places.Clear();
-        _scene = scene;
+        // A new scene brings new objects, and with them a new version.
+        if (engine.objectsVersion == _version) return;
         _version = engine.objectsVersion;
         doors.Clear(); obstacles.Clear(); monsters.Clear(); diamonds.Clear(); players.Clear(); monsterGates.Clear();
         foreach (var list in _named.Values) list.Clear();
