@@ -75,6 +75,8 @@ public static class WindowHost
         var pause = new PauseState(settings);
         var pauseControls = new PauseControls(pause, pauseOnFocusLoss: !options.Autoplay);
         using var pauseMenu = new PauseMenuPainter(fonts);
+        // The first frame goes up at once; fonts and programs are then prepared one a frame while the game boots.
+        bool warming = false;
 
         while (!Raylib.WindowShouldClose() && !session.Done)
         {
@@ -127,6 +129,9 @@ public static class WindowHost
                         ui.lastDrawCalls, ui.lastTriangles, w.particles));
                 }
             }
+
+            if (warming) warming = fonts.WarmUp() || world.WarmUp();
+            else if (session.Frame == 0) warming = true;
 
             session.EndFrame();
             cues.AfterFrame(engine);

@@ -29,6 +29,18 @@ internal sealed class ShaderSet : IDisposable
         return _lit[slot] = made;
     }
 
+    /// <summary>Compiles one lit variant not made yet, if any; false once all are ready.</summary>
+    public bool WarmUp()
+    {
+        for (int slot = 0; slot < _lit.Length; slot++)
+        {
+            if (_lit[slot] is not null) continue;
+            Lit((LitFeatures)(slot / 2), instanced: slot % 2 == 1);
+            return true;
+        }
+        return false;
+    }
+
     public void SetScene(in FrameLighting light)
     {
         _light = light;

@@ -77,6 +77,12 @@ public sealed class WorldRenderer : IDisposable
         _pass.Sweep();
     }
 
+    /// <summary>
+    /// Compiles one program the scene may need, so no level frame waits for a compile; false once all are
+    /// ready. The window calls it once a frame after the first, while the game boots.
+    /// </summary>
+    public bool WarmUp() => Raylib.IsWindowReady() && (_shaders is null ? EnsureGpu() is not null : _shaders.WarmUp());
+
     internal Texture2D? Picture(string name, Func<GameObject?> build)
     {
         if (!Raylib.IsWindowReady()) return null;
