@@ -23,6 +23,9 @@ public static class WindowHost
         var settings = DesktopSettings.Load(paths.SettingsPath, log.Write);
 
         RaylibLog.Install(log);
+        // One set of fonts serves the UI, the service overlays and the pause menu; it starts rasterising
+        // before the window opens, so the two overlap.
+        var fonts = new FontSet(log);
         var flags = ConfigFlags.ResizableWindow;
         // Bench runs draw as fast as they can so the drawing figure is the drawing, not the wait for the screen.
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
@@ -37,10 +40,11 @@ public static class WindowHost
         int result = 0;
         try
         {
-            result = Loop(session, settings, paths);
+            result = Loop(session, settings, paths, fonts);
         }
         finally
         {
+            fonts.Dispose();
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindow(settings);
             settings.Save(paths.SettingsPath, log.Write);
             Raylib.CloseWindow();
@@ -48,7 +52,7 @@ public static class WindowHost
         return result;
     }
 
-    private static int Loop(GameSession session, DesktopSettings settings, HostPaths paths)
+    private static int Loop(GameSession session, DesktopSettings settings, HostPaths paths, FontSet fonts)
     {
         var engine = session.Engine;
         var options = session.Options;
@@ -65,8 +69,6 @@ public static class WindowHost
         using var music = new MusicPlayer(audio, log, settings.MusicMuted);
         using var cues = new CuePlayer(audio);
         using var world = new WorldRenderer();
-        // One set of fonts, loaded once, serves the UI, the service overlays and the pause menu.
-        using var fonts = new FontSet(log);
         using var ui = new UiRenderer(fonts) { PictureProvider = new MonsterPictureSource().Get };
         using var overlay = new ServiceOverlay(fonts);
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);

@@ -17,6 +17,7 @@ public sealed class FontSet : IDisposable
     private enum Slot { RegularSmall, RegularLarge, BoldSmall, BoldLarge }
 
     private readonly FontFace?[] _faces = new FontFace?[4];
+    private readonly FontRaster?[] _rasters = new FontRaster?[4];
     private readonly string? _regular, _bold;
     private readonly int[] _codepoints = Codepoints();
     private FontFace? _builtin;
@@ -42,6 +43,13 @@ public sealed class FontSet : IDisposable
             if (!File.Exists(regular)) continue;
             _regular = regular;
             _bold = File.Exists(bold) ? bold : regular;
+            // Rasterising starts at once, on other threads; the window may still be opening.
+            for (int i = 0; i < _rasters.Length; i++)
+            {
+                var slot = (Slot)i;
+                _rasters[i] = new FontRaster(slot is Slot.BoldSmall or Slot.BoldLarge ? _bold : _regular,
+                    slot is Slot.RegularSmall or Slot.BoldSmall ? SmallSize : LargeSize, _codepoints);
+            }
             log.Write($"ui: font {regular}" + (_bold != regular ? $" and {_bold}" : " (no bold face)"));
             return;
         }
@@ -68,20 +76,14 @@ public sealed class FontSet : IDisposable
     {
         if (_faces[(int)slot] is { } ready) return ready;
         FontFace face;
-        if (_regular is null) face = _builtin ??= new FontFace(Raylib.GetFontDefault(), owned: false);
-        else
-        {
-            bool bold = slot is Slot.BoldSmall or Slot.BoldLarge;
-            bool small = slot is Slot.RegularSmall or Slot.BoldSmall;
-            face = Load(bold ? _bold! : _regular, small ? SmallSize : LargeSize, _codepoints);
-        }
+        var font = _rasters[(int)slot]?.Upload();
+        _rasters[(int)slot] = null;
+        face = font is { Texture.Id: not 0 } f ? Smoothed(f) : _builtin ??= new FontFace(Raylib.GetFontDefault(), owned: false);
         return _faces[(int)slot] = face;
     }
 
-    private static FontFace Load(string path, int size, int[] codepoints)
+    private static FontFace Smoothed(Font font)
     {
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0) return new FontFace(Raylib.GetFontDefault(), owned: false);
         var texture = font.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
