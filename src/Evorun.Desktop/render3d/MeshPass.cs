@@ -23,6 +23,8 @@ internal sealed class MeshPass
     private readonly List<TransparentDraw> _transparent = new();
     private readonly List<HairDraw> _hair = new();
     private readonly List<BatchKey> _stale = new();
+    /// <summary>Batches whose keys fell out of use: looks that change as they fade (emission, colour) keep making new keys.</summary>
+    private readonly Stack<DrawBatch> _spare = new();
     private long _frame;
 
     /// <summary>Counts since the last Collect or Reset; instances counts every mesh copy drawn.</summary>
@@ -84,7 +86,7 @@ internal sealed class MeshPass
     {
         if (!all.TryGetValue(key, out var batch))
         {
-            batch = new DrawBatch(key);
+            batch = _spare.TryPop(out var old) ? old.Reuse(key) : new DrawBatch(key);
             all[key] = batch;
         }
         if (batch.lastFrame != _frame)
@@ -218,7 +220,7 @@ internal sealed class MeshPass
     /// <summary>Drops batches no frame has used for a while (their meshes may be gone).</summary>
     public void Sweep()
     {
-        if (_frame % 300 != 0) return;
+        if (_frame % 60 != 0) return;
         SweepOne(_solid);
         SweepOne(_outlines);
     }
@@ -226,8 +228,9 @@ internal sealed class MeshPass
     private void SweepOne(Dictionary<BatchKey, DrawBatch> all)
     {
         foreach (var kv in all)
-            if (_frame - kv.Value.lastFrame > 600) _stale.Add(kv.Key);
-        foreach (var k in _stale) all.Remove(k);
+            if (_frame - kv.Value.lastFrame > 120) _stale.Add(kv.Key);
+        foreach (var k in _stale)
+            if (all.Remove(k, out var batch)) _spare.Push(batch);
         _stale.Clear();
     }
 
