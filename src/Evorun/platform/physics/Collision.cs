@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Evorun.Platform;
 
-/// <summary>What a new solid contact reports to each side; valid during the call only, the world reuses it.</summary>
+/// <summary>What a new solid contact reports to each side.</summary>
 public sealed class Collision
 {
     /// <summary>The other side's collider.</summary>

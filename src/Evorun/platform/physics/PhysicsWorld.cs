@@ -452,20 +452,15 @@ public sealed class PhysicsWorld
         _events.Clear();
     }
 
-    /// <summary>Handed to every solid contact in turn and filled afresh each time: handlers read it, none keeps it.</summary>
-    private readonly Collision _collision = new();
-
     private void Deliver(in ContactEvent e, Collider self, Collider other, float side)
     {
-        Collision? collision = null;
-        if (!e.trigger)
+        Collision? collision = e.trigger ? null : new Collision
         {
-            collision = _collision;
-            collision.collider = other;
-            collision.point = e.point;
-            collision.normal = e.normal * side;
-            collision.relativeVelocity = e.velocityOfBSeenFromA * side;
-        }
+            collider = other,
+            point = e.point,
+            normal = e.normal * side,
+            relativeVelocity = e.velocityOfBSeenFromA * side,
+        };
         var go = self.gameObject;
         CallOn(go, other, collision);
         var bodyObject = self.body?.gameObject;
