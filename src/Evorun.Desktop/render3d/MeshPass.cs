@@ -124,7 +124,7 @@ internal sealed class MeshPass
             if (batch.look.doubleSided) Rlgl.DisableBackfaceCulling();
             var part = batch.mesh.parts[batch.part];
             if (batch.count == 1) Raylib.DrawMesh(part, shader.material, batch.transforms[0]);
-            else Raylib.DrawMeshInstanced(part, shader.material, batch.transforms, batch.count);
+            else shaders.instances.Draw(part, shader.material, batch.transforms, batch.count);
             if (batch.look.doubleSided) Rlgl.EnableBackfaceCulling();
             drawCalls++;
             instances += batch.count;
@@ -147,7 +147,7 @@ internal sealed class MeshPass
             shader.SetFog(batch.outline.fog ? light.fogRange : Vector3.Zero);
             var part = batch.mesh.parts[batch.part];
             if (batch.count == 1) Raylib.DrawMesh(part, shader.material, batch.transforms[0]);
-            else Raylib.DrawMeshInstanced(part, shader.material, batch.transforms, batch.count);
+            else shaders.instances.Draw(part, shader.material, batch.transforms, batch.count);
             drawCalls++;
             instances += batch.count;
             triangles += part.TriangleCount * batch.count;

@@ -7,6 +7,8 @@ namespace Evorun.Desktop.Render3D;
 internal sealed class ShaderSet : IDisposable
 {
     public readonly SceneShader outline, outlineInstanced, blob, mask;
+    /// <summary>Where every instanced draw of these programs takes its transforms from.</summary>
+    public readonly InstanceBuffer instances = new();
     private readonly SceneShader?[] _lit = new SceneShader?[((int)LitFeatures.All + 1) * 2];
     private FrameLighting _light;
     private bool _lightSet;
@@ -43,6 +45,7 @@ internal sealed class ShaderSet : IDisposable
 
     public void SetScene(in FrameLighting light)
     {
+        instances.BeginFrame();
         _light = light;
         _lightSet = true;
         foreach (var s in _lit) s?.SetScene(light);
@@ -52,6 +55,7 @@ internal sealed class ShaderSet : IDisposable
 
     public void Dispose()
     {
+        instances.Dispose();
         foreach (var s in _lit) s?.Dispose();
         outline.Dispose(); outlineInstanced.Dispose(); blob.Dispose(); mask.Dispose();
     }
