@@ -11,20 +11,22 @@ public sealed class BenchRecorder
     /// <summary>Frames after a scene change that do not count towards allocation (loading warms caches up).</summary>
     public const int WarmUpFrames = 60;
 
-    private const int Capacity = 1 << 16;
+    /// <summary>Samples kept per figure: the percentiles of a long run come from its first hour of frames.</summary>
+    private const int Capacity = 1 << 18;
     private readonly List<double> _frameMs = new(Capacity);
     private readonly List<double> _drawMs = new(Capacity);
     private readonly List<double> _botMs = new(Capacity);
     private readonly List<double> _draws = new(Capacity), _triangles = new(Capacity), _instances = new(Capacity);
     private readonly List<double> _uiDraws = new(Capacity), _uiTriangles = new(Capacity), _particles = new(Capacity);
     private long _allocBytes;
-    private int _allocFrames;
+    private int _allocFrames, _frames;
     public double FirstLevelMs { get; private set; } = -1;
     public double FirstFrameMs { get; private set; } = -1;
 
     /// <summary>One frame: its logic time, and the bytes allocated from its start to its end (bot and drawing included).</summary>
     public void RecordFrame(double logicMs, long allocatedBytes, bool steady)
     {
+        _frames++;
         if (_frameMs.Count < Capacity) _frameMs.Add(logicMs);
         if (!steady) return;
         _allocBytes += allocatedBytes;
@@ -68,7 +70,7 @@ public sealed class BenchRecorder
 
     public void Print(TextWriter output)
     {
-        output.WriteLine("bench.frames=" + _frameMs.Count.ToString(CultureInfo.InvariantCulture));
+        output.WriteLine("bench.frames=" + _frames.ToString(CultureInfo.InvariantCulture));
         output.WriteLine("bench.frame_ms_p50=" + Format(Percentile(_frameMs, 50)));
         output.WriteLine("bench.frame_ms_p99=" + Format(Percentile(_frameMs, 99)));
         if (_botMs.Count > 0) output.WriteLine("bench.bot_ms_p50=" + Format(Percentile(_botMs, 50)));
