@@ -43,7 +43,7 @@ public sealed class GameSession : IDisposable
         Engine.Services.Ads.Configure(new AdStandInSettings { fillRate = options.AdFill, seed = seed });
         if (options.Bench) Bench = new BenchRecorder();
         _onLevelEnded = OnLevelEnded;
-        GameHooks.LevelEnded += _onLevelEnded;
+        Engine.LevelEnded += _onLevelEnded;
         GameSetup.Register(Engine);
         Engine.LoadFirstScene(0);
         if (options.Autoplay) _bot = new AutoplayBot(Engine);
@@ -130,7 +130,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        GameHooks.LevelEnded -= _onLevelEnded;
+        Engine.LevelEnded -= _onLevelEnded;
         Engine.Dispose();
     }
 }

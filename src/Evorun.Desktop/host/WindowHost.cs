@@ -34,7 +34,7 @@ public static class WindowHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("evorun: cannot open a window (see the log: " + paths.LogPath + ")");
-            return Program.StartupFailureExitCode;
+            return ExitCodes.StartupFailure;
         }
 
         int result = 0;
@@ -67,7 +67,7 @@ public static class WindowHost
         using var audio = new SoundPlayer(log) { Muted = settings.SoundMuted };
         if (audio.Ready) engine.Services.Audio.Player = audio.Play;
         using var music = new MusicPlayer(audio, log, settings.MusicMuted);
-        using var cues = new CuePlayer(audio);
+        using var cues = new CuePlayer(audio, engine);
         using var world = new WorldRenderer();
         using var ui = new UiRenderer(fonts) { PictureProvider = new MonsterPictureSource().Get };
         using var overlay = new ServiceOverlay(fonts);
@@ -117,7 +117,7 @@ public static class WindowHost
             if (shot && !SaveScreenshot(screenshot!, log))
             {
                 Raylib.EndDrawing();
-                return Program.StartupFailureExitCode;
+                return ExitCodes.GaveUp;
             }
             Raylib.EndDrawing();
             if (session.Bench is { } bench)
@@ -143,7 +143,7 @@ public static class WindowHost
         if (screenshot is not null && session.View is not { GaveUp: true })
         {
             Console.Error.WriteLine($"evorun: the run ended at frame {session.Frame}, before frame {options.AtFrame}; no screenshot saved");
-            return Program.StartupFailureExitCode;
+            return ExitCodes.GaveUp;
         }
         return 0;
     }
