@@ -23,6 +23,9 @@ public static class WindowHost
         var settings = DesktopSettings.Load(paths.SettingsPath, log.Write);
 
         RaylibLog.Install(log);
+        // One set of fonts serves the UI, the service overlays and the pause menu; it starts rasterising
+        // before the window opens, so the two overlap.
+        var fonts = new FontSet(log);
         var flags = ConfigFlags.ResizableWindow;
         // Bench runs draw as fast as they can so the drawing figure is the drawing, not the wait for the screen.
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
@@ -38,10 +41,11 @@ public static class WindowHost
         var placement = new WindowedPlacement();
         try
         {
-            result = Loop(session, settings, placement, paths);
+            result = Loop(session, settings, placement, paths, fonts);
         }
         finally
         {
+            fonts.Dispose();
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !placement.Settling) RememberWindow(settings);
             settings.Save(paths.SettingsPath, log.Write);
             Raylib.CloseWindow();
@@ -49,7 +53,7 @@ public static class WindowHost
         return result;
     }
 
-    private static int Loop(GameSession session, DesktopSettings settings, WindowedPlacement placement, HostPaths paths)
+    private static int Loop(GameSession session, DesktopSettings settings, WindowedPlacement placement, HostPaths paths, FontSet fonts)
     {
         var engine = session.Engine;
         var options = session.Options;
@@ -70,8 +74,6 @@ public static class WindowHost
         using var music = new MusicPlayer(audio, log, settings.MusicMuted);
         using var cues = new CuePlayer(audio, engine);
         using var world = new WorldRenderer();
-        // One set of fonts, loaded once, serves the UI, the service overlays and the pause menu.
-        using var fonts = new FontSet(log);
         using var ui = new UiRenderer(fonts) { PictureProvider = new MonsterPictureSource().Get };
         using var overlay = new ServiceOverlay(fonts);
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
@@ -80,6 +82,8 @@ public static class WindowHost
         var pause = new PauseState(settings);
         var pauseControls = new PauseControls(pause, pauseOnFocusLoss: !options.Autoplay);
         using var pauseMenu = new PauseMenuPainter(fonts);
+        // The first frame goes up at once; fonts and programs are then prepared one a frame while the game boots.
+        bool warming = false;
 
         while (!Raylib.WindowShouldClose() && !session.Done)
         {
@@ -121,7 +125,20 @@ public static class WindowHost
                 return ExitCodes.GaveUp;
             }
             Raylib.EndDrawing();
-            session.Bench?.RecordDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            if (session.Bench is { } bench)
+            {
+                bench.RecordDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                bench.RecordFirstFrame(ProcessClock.MillisecondsSinceStart);
+                if (session.Steady)
+                {
+                    var w = world.lastFrame;
+                    bench.RecordDrawCounts(new FrameCounts(w.drawCalls + ui.lastDrawCalls, w.triangles + ui.lastTriangles, w.instances,
+                        ui.lastDrawCalls, ui.lastTriangles, w.particles));
+                }
+            }
+
+            if (warming) warming = fonts.WarmUp() || world.WarmUp();
+            else if (session.Frame == 0) warming = true;
 
             session.EndFrame();
             cues.AfterFrame(engine);
