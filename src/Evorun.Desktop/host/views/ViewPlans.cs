@@ -12,6 +12,8 @@ public static class ViewPlans
     [
         new() { Name = "boot", Arrived = () => InScene(0) && Time.frameCount >= 20, SettleFrames = 10, FrameBudget = 300 },
         new() { Name = "tap", Arrived = () => InLevel() && TapHintShown(), SettleFrames = 40, FrameBudget = 900 },
+        // The start screen's HUD, on a level whose rival was met (no presentation in front of it).
+        new() { Name = "start", Arrived = () => InLevel() && TapHintShown(), SettleFrames = 40, FrameBudget = 900 },
         new()
         {
             Name = "gate", Bot = BotStyle.Good, KeepPlaying = true, Arrived = RowRevealed, SettleFrames = 25, FrameBudget = 4000,
@@ -21,6 +23,11 @@ public static class ViewPlans
             Name = "fight", Bot = BotStyle.Good, KeepPlaying = true, SettleFrames = 30, FrameBudget = 6000,
             Arrived = () => InLevel() && Shown("LifeBar") && Shown("FinalLifeBar"),
             Settled = () => !EndPanelUp() && !TapHintShown(),
+        },
+        new()
+        {
+            Name = "offer", Bot = BotStyle.Good, SettleFrames = 30, FrameBudget = 6000,
+            Arrived = () => InLevel() && GameManager.instance?.MainVars?.obj4 is { activeInHierarchy: true },
         },
         new()
         {

@@ -43,7 +43,7 @@ public static class PlayableCreatures
         var animator = root.AddComponent<Animator>();
         animator.controller = CreatureAnimators.Creature;
         var squash = Pivot(root.transform, "Squash", Vector3.Zero);
-        var parts = CreatureModel.Build(squash, d, animator);
+        var parts = CreatureModel.Build(squash, d, animator, smooth: true);
         root.AddComponent<SquashStretch>().pivot = squash;
 
         var follower = root.AddComponent<SplineFollower>();
