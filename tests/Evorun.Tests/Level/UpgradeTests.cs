@@ -37,17 +37,19 @@ public class UpgradeTests
         Assert.Equal(new[] { "rv_earnings" }, LevelFixture.DesignEvents(scene));
     }
 
-    [Fact]
-    public void BuyingTheLevelUpgradeWithTwelveDiamonds_LeavesTwo_SavesAndTurnsBothButtonsIntoAdOffers()
+    [Theory]
+    [InlineData("12", 2)]
+    [InlineData("10", 0)] // exactly the price of 10
+    public void BuyingTheLevelUpgradeWithDiamonds_LeavesTheRest_SavesAndTurnsBothButtonsIntoAdOffers(string diamonds, int left)
     {
-        var (scene, ui) = Loaded("12", "2");
+        var (scene, ui) = Loaded(diamonds, "2");
         using var _ = scene;
 
         scene.Engine.Tap(ui.LevelButton);
 
-        Assert.Equal((2f, 3f, 3), (scene.Level.diams, scene.Level.speedBullet, scene.Level.levelMonster));
+        Assert.Equal(((float)left, 3f, 3), (scene.Level.diams, scene.Level.speedBullet, scene.Level.levelMonster));
         var stored = LevelFixture.StoredPlayerRecord();
-        Assert.Equal(("2", "3"), ((string?)stored["diamonds"], (string?)stored["speedBullet"]));
+        Assert.Equal((left.ToString(), "3"), ((string?)stored["diamonds"], (string?)stored["speedBullet"]));
         Assert.Equal((" + 5 LVLS !", "Lvl.3"), (ui.LevelVars.txtMsh2!.text, ui.LevelVars.txtMsh!.text));
         Assert.Same(ui.AdIcon, ui.LevelVars.img1!.sprite);
         Assert.Equal("", ui.EarningsVars.txtMsh2!.text);
