@@ -51,7 +51,7 @@ public static class Program
             }
             int code = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, paths);
             if (session.View is { GaveUp: true }) code = StartupFailureExitCode;
-            session.Bench?.Print(Console.Out);
+            session.Bench?.Print(Console.Out, session.Framing);
             return code;
         }
     }
