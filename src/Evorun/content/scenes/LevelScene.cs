@@ -167,6 +167,13 @@ public static class LevelScene
         gm.oppoDresseur = rivalThrow;
     }
 
+    /// <summary>
+    /// The run view before the run loop takes it over (docs/framing.md): its depth is the level's `Zcam`;
+    /// high and far enough that a creature steered to the track's edge stays in the narrow portrait frame.
+    /// </summary>
+    public static readonly Vector3 RunOffset = new(0, 13.5f, -12f), RunAim = new(0, 3, 0);
+    public const float RunFieldOfView = 66f;
+
     /// <summary>The state-driven rig: run, throw, top, evolution and fight-side views, and the main camera that shows it.</summary>
     private static void CameraRig(Spline spline, bool boss)
     {
@@ -182,7 +189,8 @@ public static class LevelScene
         var rigGo = new GameObject("CM StateDrivenCamera");
         var rig = rigGo.AddComponent<StateDrivenCamera>();
         rigGo.AddComponent<Animator>();
-        var run = VCam(rigGo.transform, "camMonster", startAnchor.transform, new Vector3(0, 5, -9), new Vector3(0, 1, 0));
+        var run = VCam(rigGo.transform, "camMonster", startAnchor.transform, RunOffset, RunAim);
+        run.fieldOfView = RunFieldOfView;
         run.GetNoise().frequency = 2f;
         var throwView = VCam(rigGo.transform, "camThrow", startAnchor.transform, new Vector3(5, 4, -13), new Vector3(0, 1.5f, 0));
         var top = VCam(rigGo.transform, "camTop", startAnchor.transform, new Vector3(0, 14, -6), Vector3.Zero);
@@ -201,7 +209,7 @@ public static class LevelScene
         cam.fieldOfView = 55f;
         cam.farClipPlane = 400f;
         camGo.AddComponent<CameraBrain>();
-        camGo.transform.position = start.position + new Vector3(0, 5, -9);
+        camGo.transform.position = start.position + RunOffset;
     }
 
     private static VirtualCamera VCam(Transform parent, string name, Transform target, Vector3 offset, Vector3 aim)
