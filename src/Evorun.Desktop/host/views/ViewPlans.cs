@@ -53,9 +53,10 @@ public static class ViewPlans
         },
         new()
         {
-            Name = "bossfight", Bot = BotStyle.Good, KeepPlaying = true, SettleFrames = 30, FrameBudget = 8000,
+            Name = "bossfight", Bot = BotStyle.Good, KeepPlaying = true, SettleFrames = 3, FrameBudget = 8000,
             Arrived = () => InLevel() && GameManager.instance is { bossLvl: true } && Shown("LifeBar") && Shown("FinalLifeBar"),
-            Settled = () => !EndPanelUp() && !TapHintShown(),
+            // Once the fight is on and its hint gone, so nothing of the HUD stands where the fighters do.
+            Settled = () => Player.instance is { attack: true } && !EndPanelUp() && !TapHintShown(),
         },
         new()
         {
