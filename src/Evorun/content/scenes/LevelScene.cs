@@ -181,7 +181,7 @@ public static class LevelScene
     /// high, so the line runs up the portrait frame; on boss levels farther, for a creature that may double
     /// in size at the end and a larger rival. The fight's own camera moves (a bigger creature pulls it out) add to these.
     /// </summary>
-    public static readonly Vector3 SideOffset = new(-4, 22, -27), BossSideOffset = new(-4, 30, -35), SideAim = new(0, 2, 0);
+    public static readonly Vector3 SideOffset = new(-4, 22, -27), BossSideOffset = new(-4, 30, -35), SideAim = new(0, 2, 7);
 
     /// <summary>The start seen from behind the road, wide enough for both trainers, the ball's flight and the landing creature.</summary>
     public static readonly Vector3 ThrowOffset = new(0, 7, -15), ThrowAim = new(0, 1, 4);
