@@ -76,6 +76,8 @@ public class FramingDesignTests
         Assert.Equal(Triple(doc["\"CMvcam-fightSide\" follow offset"]), Vcam("CMvcam-fightSide").body.followOffset);
         Assert.Equal(Triple(doc["\"CMvcam-fightSide\" aim"]), Vcam("CMvcam-fightSide").aim.trackedObjectOffset);
         Assert.Equal(Triple(doc["\"CMvcam-fightSide\" follow offset on boss levels"]), LevelScene.BossSideOffset);
+        Assert.Equal(Triple(doc["\"CMvcam-fightSide\" aim on boss levels"]), LevelScene.BossSideAim);
+        Assert.Equal(Number(doc["blend between views"]), GameObject.Find("CM StateDrivenCamera")!.GetComponent<StateDrivenCamera>()!.blend.duration, 3);
         var start = GameObject.Find("MainSpline")!.GetComponent<Spline>()!.Evaluate(0.0);
         foreach (var (name, side) in new[] { ("James", -1f), ("Rival", 1f) })
         {

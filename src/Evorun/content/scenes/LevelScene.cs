@@ -165,7 +165,8 @@ public static class LevelScene
         var rivalThrow = rival.AddComponent<ThrowSimulation>();
         rivalThrow.Target = monsterSpot.transform;
         rivalThrow.Projectile = rivalBall.transform;
-        rivalThrow.hauteur = 1.5f;
+        // A quick throw: the ball crosses the track's length and lands before the creature reaches the fight, even on the short, fast bonus track.
+        rivalThrow.hauteur = 0.8f;
         gm.oppoDresseur = rivalThrow;
     }
 
@@ -176,12 +177,16 @@ public static class LevelScene
     public static readonly Vector3 RunOffset = new(0, 13.5f, -12f), RunAim = new(0, 3, 7);
     public const float RunFieldOfView = 66f;
 
+    /// <summary>How long the rig takes to blend from one view to the next.</summary>
+    public const float RigBlendSeconds = 0.35f;
+
     /// <summary>
     /// The fight view about the middle of the fight line (docs/framing.md): behind, a little to the left and
-    /// high, so the line runs up the portrait frame; on boss levels farther, for a creature that may double
-    /// in size at the end and a larger rival. The fight's own camera moves (a bigger creature pulls it out) add to these.
+    /// high, so the line runs up the portrait frame, looking past the middle so the creature stands below the
+    /// fight's tap hint; on boss levels farther and centred, for a creature that may double in size at the end
+    /// and a larger rival. The fight's own camera moves (a bigger creature pulls it out and to the left) add to these.
     /// </summary>
-    public static readonly Vector3 SideOffset = new(-4, 22, -27), BossSideOffset = new(-4, 30, -35), SideAim = new(0, 2, 7);
+    public static readonly Vector3 SideOffset = new(-4, 22, -27), SideAim = new(0, 2, 7), BossSideOffset = new(0, 28, -35), BossSideAim = new(0, 2, 0);
 
     /// <summary>The start seen from behind the road, wide enough for both trainers, the ball's flight and the landing creature.</summary>
     public static readonly Vector3 ThrowOffset = new(0, 7, -15), ThrowAim = new(0, 1, 4);
@@ -211,6 +216,8 @@ public static class LevelScene
 
         var rigGo = new GameObject("CM StateDrivenCamera");
         var rig = rigGo.AddComponent<StateDrivenCamera>();
+        // Quick enough that a fight tapped at once already shows both fighters.
+        rig.blend = new CameraBlend(BlendStyle.EaseInOut, RigBlendSeconds);
         rigGo.AddComponent<Animator>();
         var run = VCam(rigGo.transform, "camMonster", startAnchor.transform, RunOffset, RunAim);
         run.fieldOfView = RunFieldOfView;
@@ -220,7 +227,7 @@ public static class LevelScene
         var top = VCam(rigGo.transform, "camTop", startAnchor.transform, new Vector3(0, 14, -6), Vector3.Zero);
         var evolution = VCam(rigGo.transform, "camEvolution", startAnchor.transform, new Vector3(3, 3, 6), new Vector3(0, 1.5f, 0));
         // A portrait screen is narrow: the fight is seen from behind and to the side, high enough to show both fighters.
-        var fightSide = VCam(rigGo.transform, "CMvcam-fightSide", fightAnchor.transform, boss ? BossSideOffset : SideOffset, SideAim);
+        var fightSide = VCam(rigGo.transform, "CMvcam-fightSide", fightAnchor.transform, boss ? BossSideOffset : SideOffset, boss ? BossSideAim : SideAim);
         fightSide.fieldOfView = RunFieldOfView;
         rig.AddState("Run", "cama", run);
         rig.AddState("Final", "camb", throwView);
