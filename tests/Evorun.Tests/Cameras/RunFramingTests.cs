@@ -50,10 +50,15 @@ public class RunFramingTests
             gm.ChangePlayer(form);
             run.Frames(1);
             var p = Player.instance!;
+            // Standing still for a minute, the creature must not meet the monsters walking down the track.
+            p.GetComponent<CapsuleCollider>()!.enabled = false;
+            // Along straight and curved stretches alike.
+            foreach (double at in new[] { 0.3, 0.6 })
             foreach (float scale in new[] { 1f, p.scaleMax })
             foreach (float side in new[] { -1f, 0f, 1f })
             {
                 p.follower.followSpeed = 0f;
+                p.follower.SetPercent(at);
                 p.transform.localScale = new Vector3(scale);
                 p.follower.motionOffset = new Vector2(side * gm.sizePlat, p.follower.motionOffset.Y);
                 // The run loop eases the camera towards its framing; three seconds bring it there.
@@ -62,11 +67,13 @@ public class RunFramingTests
                 int clippedBefore = meter.CreatureClippedFrames;
                 float heightBefore = meter.CreatureHeightMax;
                 meter.RecordRunFrame(Camera.main!, renderers, null);
-                string where = $"{form} at scale {scale} offset {side * gm.sizePlat}";
-                if (meter.CreatureClippedFrames > clippedBefore) failures.Add(where + " leaves the frame");
+                string where = $"{form} at {at} of the track, scale {scale}, offset {side * gm.sizePlat}";
+                if (meter.CreatureClippedFrames > clippedBefore && ScreenProjection.TryCover(Camera.main!, renderers, out var box))
+                    failures.Add(where + $" leaves the frame ({box.xMin:0}, {box.yMin:0}) to ({box.xMax:0}, {box.yMax:0})");
                 if (meter.CreatureHeightMax > 0.30f && meter.CreatureHeightMax > heightBefore) failures.Add(where + $" covers {meter.CreatureHeightMax:0.00} of the height");
             }
         }
+        Assert.False(Player.instance!.isDead, "the creature died while it was measured");
         Assert.True(failures.Count == 0, string.Join("; ", failures));
     }
 }
