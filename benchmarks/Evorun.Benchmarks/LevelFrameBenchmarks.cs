@@ -37,7 +37,6 @@ public class LevelFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        GameHooks.Reset();
         _engine.Dispose();
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }

@@ -15,14 +15,24 @@ public static class StoreWriter
     /// <summary>The text of version n: its number, then a filler long enough that a save takes a while.</summary>
     public static string Version(int n) => n + "|" + new string((char)('a' + n % 26), 200_000 + n % 977);
 
+    public const string FrameKey = "frame";
+
+    /// <summary>Each round is a frame: the version and its number set apart, then the frame's one save.</summary>
     public static int Run(string path)
     {
         var store = new PreferenceStore(path);
         int n = VersionOf(store.GetString(VersionKey));
-        store.SetString(VersionKey, Version(++n));
+        SaveFrame(store, ++n);
         Console.Out.WriteLine("writing");
         Console.Out.Flush();
-        while (true) store.SetString(VersionKey, Version(++n));
+        while (true) SaveFrame(store, ++n);
+    }
+
+    private static void SaveFrame(PreferenceStore store, int n)
+    {
+        store.SetString(VersionKey, Version(n));
+        store.SetInt(FrameKey, n);
+        store.Save();
     }
 
     /// <summary>The number of a version's text; -1 when the text is no whole version.</summary>

@@ -5,8 +5,6 @@ namespace Evorun.Desktop;
 
 public static class Program
 {
-    public const int StartupFailureExitCode = 1, NoDisplayExitCode = 3;
-
     public static int Main(string[] args)
     {
         var parsed = CommandLine.Parse(args);
@@ -19,12 +17,12 @@ public static class Program
         if (options.Help)
         {
             Console.Out.WriteLine(CommandLine.Usage);
-            return 0;
+            return ExitCodes.Done;
         }
         if (!options.Headless && DisplayCheck.WhyNoDisplay() is { } why)
         {
             Console.Error.WriteLine(why);
-            return NoDisplayExitCode;
+            return ExitCodes.NoDisplay;
         }
 
         GameSession session;
@@ -39,7 +37,7 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine("evorun: cannot start: " + e.Message);
-            return StartupFailureExitCode;
+            return ExitCodes.StartupFailure;
         }
 
         using (session)
@@ -47,10 +45,10 @@ public static class Program
             if (session.View?.NotBuilt is { } notBuilt)
             {
                 Console.Error.WriteLine(notBuilt);
-                return ViewDriver.NotBuiltExitCode;
+                return ExitCodes.ViewNotBuilt;
             }
             int code = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, paths);
-            if (session.View is { GaveUp: true }) code = StartupFailureExitCode;
+            if (session.View is { GaveUp: true }) code = ExitCodes.GaveUp;
             session.Bench?.Print(Console.Out, session.Framing);
             return code;
         }

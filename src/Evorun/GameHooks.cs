@@ -3,10 +3,8 @@ namespace Evorun;
 /// <summary>One ended level, as the host's summary line reports it.</summary>
 public readonly record struct LevelReport(int level, string scene, string result, int levelMonster);
 
-/// <summary>Moments of the game a host listens to (summaries, the bot), never used by the game's own rules.</summary>
+/// <summary>Where the game tells its host about a moment (summaries, the bot); listeners subscribe to the running engine's event.</summary>
 public static class GameHooks
 {
-    public static event Action<LevelReport>? LevelEnded;
-    public static void RaiseLevelEnded(LevelReport report) => LevelEnded?.Invoke(report);
-    internal static void Reset() => LevelEnded = null;
+    public static void RaiseLevelEnded(LevelReport report) => Platform.Engine.Current.RaiseLevelEnded(report);
 }

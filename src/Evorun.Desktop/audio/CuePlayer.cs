@@ -9,12 +9,14 @@ public sealed class CuePlayer : IDisposable
     private readonly SoundPlayer _sound;
     private readonly ShotWatcher _shots = new();
     private readonly Action<LevelReport> _onLevelEnded;
+    private readonly Engine _engine;
 
-    public CuePlayer(SoundPlayer sound)
+    public CuePlayer(SoundPlayer sound, Engine engine)
     {
         _sound = sound;
+        _engine = engine;
         _onLevelEnded = OnLevelEnded;
-        GameHooks.LevelEnded += _onLevelEnded;
+        engine.LevelEnded += _onLevelEnded;
     }
 
     public void AfterStep(Engine engine)
@@ -27,5 +29,5 @@ public sealed class CuePlayer : IDisposable
     private void OnLevelEnded(LevelReport report) =>
         _sound.Play(report.result == "win" ? DesktopCues.Win : DesktopCues.Fail, DesktopCues.StingVolume);
 
-    public void Dispose() => GameHooks.LevelEnded -= _onLevelEnded;
+    public void Dispose() => _engine.LevelEnded -= _onLevelEnded;
 }

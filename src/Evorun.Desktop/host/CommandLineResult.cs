@@ -3,7 +3,6 @@ namespace Evorun.Desktop.Host;
 /// <summary>The outcome of reading the command line: options to run with, or one line saying what is wrong.</summary>
 public sealed record CommandLineResult(HostOptions? Options, string? Error)
 {
-    public const int BadOptionExitCode = 2;
     public bool Ok => Error is null;
-    public int ExitCode => Ok ? 0 : BadOptionExitCode;
+    public int ExitCode => Ok ? ExitCodes.Done : ExitCodes.BadOption;
 }

@@ -46,7 +46,7 @@ public sealed class GameSession : IDisposable
         Engine.Services.Ads.Configure(new AdStandInSettings { fillRate = options.AdFill, seed = seed });
         if (options.Bench) { Bench = new BenchRecorder(); Framing = new FramingMeter(); }
         _onLevelEnded = OnLevelEnded;
-        GameHooks.LevelEnded += _onLevelEnded;
+        Engine.LevelEnded += _onLevelEnded;
         GameSetup.Register(Engine);
         Engine.LoadFirstScene(0);
         if (options.Autoplay) _bot = new AutoplayBot(Engine);
@@ -128,7 +128,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        GameHooks.LevelEnded -= _onLevelEnded;
+        Engine.LevelEnded -= _onLevelEnded;
         Engine.Dispose();
     }
 }

@@ -11,13 +11,13 @@ public static class HeadlessHost
         {
             if (session.Stalled)
             {
-                Console.Error.WriteLine($"evorun: no level ended in {HostOptions.HeadlessFramesPerLevelLimit} frames ({session.LevelsEnded} of {session.Options.Levels} ended); stopping");
-                return 1;
+                Console.Error.WriteLine($"evorun: gave up: no level ended within {HostOptions.HeadlessFramesPerLevelLimit} frames ({session.LevelsEnded} of {session.Options.Levels} ended)");
+                return ExitCodes.GaveUp;
             }
             session.BeginFrame();
             session.Tick(Step);
             session.EndFrame();
         }
-        return 0;
+        return ExitCodes.Done;
     }
 }

@@ -31,7 +31,7 @@ public static class WindowHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("evorun: cannot open a window (see the log: " + paths.LogPath + ")");
-            return Program.StartupFailureExitCode;
+            return ExitCodes.StartupFailure;
         }
 
         int result = 0;
@@ -63,7 +63,7 @@ public static class WindowHost
         using var audio = new SoundPlayer(log) { Muted = settings.SoundMuted };
         if (audio.Ready) engine.Services.Audio.Player = audio.Play;
         using var music = new MusicPlayer(audio, log, settings.MusicMuted);
-        using var cues = new CuePlayer(audio);
+        using var cues = new CuePlayer(audio, engine);
         using var world = new WorldRenderer();
         // One set of fonts, loaded once, serves the UI, the service overlays and the pause menu.
         using var fonts = new FontSet(log);
@@ -113,7 +113,7 @@ public static class WindowHost
             if (shot && !SaveScreenshot(screenshot!, log))
             {
                 Raylib.EndDrawing();
-                return Program.StartupFailureExitCode;
+                return ExitCodes.GaveUp;
             }
             Raylib.EndDrawing();
             session.Bench?.RecordDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
@@ -126,7 +126,7 @@ public static class WindowHost
         if (screenshot is not null && session.View is not { GaveUp: true })
         {
             Console.Error.WriteLine($"evorun: the run ended at frame {session.Frame}, before frame {options.AtFrame}; no screenshot saved");
-            return Program.StartupFailureExitCode;
+            return ExitCodes.GaveUp;
         }
         return 0;
     }

@@ -16,12 +16,18 @@ public sealed class LookAt : Component
     private VarsManager? _vars;
     private Monster? _monster;
     private GameObject? _james;
-    private bool _jamesLooked;
 
     protected internal override void Start()
     {
         _vars = GetComponent<VarsManager>();
         _monster = _vars?.obj1?.GetComponent<Monster>();
+    }
+
+    /// <summary>The label's monster; a label whose monster is set after its first frame finds it then.</summary>
+    private Monster? LabelMonster()
+    {
+        if (_monster is null || _monster.destroyed) _monster = _vars?.obj1?.GetComponent<Monster>();
+        return _monster;
     }
 
     protected internal override void LateUpdate()
@@ -45,20 +51,16 @@ public sealed class LookAt : Component
             transform.position = Vector3.Lerp(transform.position, goal, Mathf.Clamp01(2000f * Time.deltaTime));
             return;
         }
-        if (_monster is null || _vars?.img1 is not { } img) return;
+        if (LabelMonster() is not { } monster || _vars?.img1 is not { } img) return;
         int playerLevel = GameManager.instance?.levelMonster ?? 0;
-        var colour = _monster.level <= playerLevel ? Color.green : Color.red;
+        var colour = monster.level <= playerLevel ? Color.green : Color.red;
         if (img.color != colour) img.color = colour;
     }
 
-    /// <summary>The player's trainer, looked up once: the label waits over it until the creature is out.</summary>
+    /// <summary>The player's trainer, looked up until found (it may appear after the label): the label waits over it until the creature is out.</summary>
     private GameObject? James()
     {
-        if (!_jamesLooked || !Exists(_james) && _james is not null)
-        {
-            _jamesLooked = true;
-            _james = GameObject.Find("James");
-        }
+        if (!Exists(_james)) _james = GameObject.Find("James");
         return Exists(_james) ? _james : null;
     }
 }

@@ -48,7 +48,7 @@ public sealed partial class GameManager
         SetupPlayer();
         FonctionsBase.instance?.SetCamBase();
         newFinalMonster = false;
-        if (state.level <= 1) HideFirstLevelButtons();
+        HideButtonsTheSceneKeepsHidden(state);
         if (GameObject.Find("CanvasMain")?.GetComponent<Canvas>() is { } main) main.enabled = true;
     }
 

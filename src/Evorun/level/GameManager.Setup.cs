@@ -59,7 +59,7 @@ public sealed partial class GameManager
         if (FonctionsBase.instance?.cam1 is { } cam1) Zcam = cam1.body.followOffset.Z;
         ChooseType();
         if (!dontChangeDecors) SetDecor();
-        if (state.level <= 1) HideFirstLevelButtons();
+        HideButtonsTheSceneKeepsHidden(state);
         SetGoodCollectables();
     }
 
@@ -70,6 +70,15 @@ public sealed partial class GameManager
 
     /// <summary>The end panel's widget holder.</summary>
     public VarsManager? EndPanelVars => CanvasFinal?.GetComponent<VarsManager>();
+
+    /// <summary>Level 1 hides the side buttons and obj5; the boss scene the side buttons (the canvas is built with them showing).</summary>
+    private void HideButtonsTheSceneKeepsHidden(DDOL state)
+    {
+        if (state.level <= 1) HideFirstLevelButtons();
+        else if (IsBossScene) MainVars?.obj3?.SetActive(false);
+    }
+
+    private static bool IsBossScene => SceneManager.GetActiveScene().name.Contains("Boss");
 
     private void HideFirstLevelButtons()
     {
@@ -164,14 +173,14 @@ public sealed partial class GameManager
         if (state is null || record is null) return;
         if (record.ContainsKey("diamonds")) diams = record.GetInt("diamonds");
         else { diams = 0; record.Set("diamonds", "0"); }
-        if (state.level > 1 && !SceneManager.GetActiveScene().name.Contains("Boss")) MainVars?.obj3?.SetActive(true);
+        if (state.level > 1 && !IsBossScene) MainVars?.obj3?.SetActive(true);
         if (diamondTXT is not null) diamondTXT.text = FonctionsBase.GetK((int)diams);
         speedBullet = force = earnings = 1f;
         if (record.ContainsKey("speedBullet")) speedBullet = record.GetFloat("speedBullet");
         if (record.ContainsKey("force")) force = record.GetFloat("force");
         if (record.ContainsKey("earnings")) earnings = record.GetFloat("earnings");
         levelMonster = (int)speedBullet;
-        if (state.level <= 1) HideFirstLevelButtons();
+        HideButtonsTheSceneKeepsHidden(state);
         UpdateUI();
         SetupSideBtns();
     }

@@ -39,6 +39,23 @@ public sealed class Engine : IDisposable
     /// <summary>Runs after the late steps: the camera rig takes its pose here.</summary>
     public event Action? CameraPhase;
 
+    /// <summary>A level has ended (win or fail): hosts print summaries, the bot moves on. The game's rules never listen.</summary>
+    public event Action<LevelReport>? LevelEnded;
+
+    internal void RaiseLevelEnded(LevelReport report) => LevelEnded?.Invoke(report);
+
+    /// <summary>Physics steps one frame may run; a longer frame leaves the rest for the frames after it.</summary>
+    public const int MaxFixedStepsPerFrame = 5;
+
+    /// <summary>The longest real frame time counted; a longer hitch (a debugger, a suspended window) counts as this.</summary>
+    public const float MaxFrameTime = 0.25f;
+
+    /// <summary>
+    /// Scaled time physics may fall behind before it is dropped: what the capped steps of one frame can
+    /// cover, so a hitch is caught up over the next frames and a slow machine never spirals.
+    /// </summary>
+    public const double MaxFixedBacklog = MaxFixedStepsPerFrame * Time.fixedDeltaTime;
+
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _update = new(), _fixed = new(), _late = new(), _pendingStart = new();
     private readonly List<EngineObject> _destroyQueue = new();
@@ -68,7 +85,7 @@ public sealed class Engine : IDisposable
         Ui = new UiSystem();
         Physics = new PhysicsWorld();
         var dataFolder = options.dataFolder ?? (options.logPath is null ? null : Path.GetDirectoryName(Path.GetFullPath(options.logPath)));
-        Services = new ServiceHub(dataFolder, Log);
+        Services = new ServiceHub(dataFolder, Log, options.devKeys);
     }
 
     public IReadOnlyList<GameObject> Objects => _objects;
@@ -86,7 +103,7 @@ public sealed class Engine : IDisposable
     public void Tick(float realDeltaTime)
     {
         Time.frameCount++;
-        float real = Math.Clamp(realDeltaTime, 0f, 0.25f);
+        float real = Math.Clamp(realDeltaTime, 0f, MaxFrameTime);
         float dt = Math.Min(real, Time.maximumDeltaTime) * Math.Max(0f, Time.timeScale);
         Time.unscaledDeltaTime = real;
         Time.frameDelta = dt;
@@ -100,7 +117,8 @@ public sealed class Engine : IDisposable
 
         _fixedAccumulator += dt;
         int steps = 0;
-        while (_fixedAccumulator >= Time.fixedDeltaTime - 1e-9)
+        // Frame times come as floats: a step due within their rounding is due.
+        while (_fixedAccumulator >= Time.fixedDeltaTime - 1e-6)
         {
             _fixedAccumulator -= Time.fixedDeltaTime;
             Time.inFixedTimeStep = true;
@@ -108,8 +126,9 @@ public sealed class Engine : IDisposable
             Physics.Step(Time.fixedDeltaTime);
             Time.inFixedTimeStep = false;
             Routines.Resume(endOfFrame: false, fixedStep: true);
-            if (++steps == 5) { _fixedAccumulator = 0; break; }
+            if (++steps == MaxFixedStepsPerFrame) break;
         }
+        if (_fixedAccumulator > MaxFixedBacklog) _fixedAccumulator = MaxFixedBacklog;
 
         FlushPendingStarts();
         Call(_update, Phase.Update);
@@ -141,6 +160,8 @@ public sealed class Engine : IDisposable
             LoadSceneNow(index);
         }
         if (_needsCompaction) Compact();
+        // Every store change of the frame in one write: a kill after this line loses nothing of the frame.
+        Prefs.Save();
         Log.Flush();
     }
 
@@ -418,6 +439,7 @@ public sealed class Engine : IDisposable
             foreach (var go in _objects.ToArray())
                 if (!go.destroyed && go.transform.parent is null) DestroyNow(go);
         Services.Dispose();
+        Prefs.Save();
         Log.Dispose();
         if (_current == this) _current = null;
     }

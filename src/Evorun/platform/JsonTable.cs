@@ -132,6 +132,7 @@ public static class JsonTable
         }
         catch (JsonException e) { error = e.Message; }
         catch (ArgumentException e) { error = "a member name is repeated: " + e.Message; }
+        catch (InvalidOperationException e) { error = "a text holds a lone surrogate: " + e.Message; }
         return null;
     }
 
@@ -141,6 +142,8 @@ public static class JsonTable
         {
             case JsonObject o: foreach (var (_, v) in o) Walk(v); break;
             case JsonArray a: foreach (var v in a) Walk(v); break;
+            // Strings are decoded lazily too: decode each now, so a lone surrogate escape fails here.
+            case JsonValue v when v.GetValueKind() == JsonValueKind.String: v.GetValue<string>(); break;
         }
     }
 }

@@ -1,22 +1,44 @@
 namespace Evorun.Platform;
 
-/// <summary>Where debug lines go: a file when one is named, and a short in-memory tail for tests and overlays.</summary>
+/// <summary>
+/// Where debug lines go: a file when one is named, and a short in-memory tail for tests and overlays. The
+/// previous launch's file is kept as "name.1", so the log never grows across launches. A file that cannot be
+/// opened or written (a full disk) is given up with one line on standard error: logging never stops the game.
+/// </summary>
 public sealed class LogSink : IDisposable
 {
-    private readonly StreamWriter? _file;
+    public const string PreviousSuffix = ".1";
+
+    private StreamWriter? _file;
+    private readonly string? _path;
     private readonly List<string> _lines = new();
+    private bool _dirty;
     public int MaxKept { get; init; } = 20000;
     public int ErrorCount { get; private set; }
+    /// <summary>Where the one line about a log that cannot be written goes (standard error unless told).</summary>
+    private readonly TextWriter _failureOutput;
 
-    public LogSink(string? path)
+    public LogSink(string? path, TextWriter? failureOutput = null)
     {
+        _failureOutput = failureOutput ?? Console.Error;
         if (string.IsNullOrEmpty(path)) return;
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        _path = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(_path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = false };
+        KeepPrevious(_path);
+        // No buffer in the stream: the writer's own buffer is the only one, so giving the file up loses nothing twice.
+        try { _file = new StreamWriter(new FileStream(_path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0)) { AutoFlush = false }; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { GiveUp(e); }
     }
 
-    public string? FilePath => (_file?.BaseStream as FileStream)?.Name;
+    private static void KeepPrevious(string path)
+    {
+        if (!FileKind.IsRegularFile(path)) return;
+        try { File.Move(path, path + PreviousSuffix, overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    public string? FilePath => _file is null ? null : _path;
     public IReadOnlyList<string> Lines => _lines;
 
     public void Write(string line)
@@ -25,21 +47,38 @@ public sealed class LogSink : IDisposable
         if (_lines.Count >= MaxKept) _lines.RemoveRange(0, MaxKept / 2);
         _lines.Add(line);
         if (_file is null) return;
-        _file.WriteLine(line);
+        try { _file.WriteLine(line); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { GiveUp(e); return; }
         _dirty = true;
     }
-
-    private bool _dirty;
 
     /// <summary>Written out once a frame rather than once a line: a busy frame makes one write, not dozens.</summary>
     public void Flush()
     {
         if (!_dirty) return;
         _dirty = false;
-        _file?.Flush();
+        try { _file?.Flush(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { GiveUp(e); }
+    }
+
+    private void GiveUp(Exception e)
+    {
+        var file = _file;
+        _file = null;
+        _dirty = false;
+        _failureOutput.WriteLine($"evorun: cannot write the log {_path} ({e.Message}); going on without it");
+        try { file?.Dispose(); }
+        catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
     }
 
     public bool Contains(string line) => _lines.Contains(line);
 
-    public void Dispose() => _file?.Dispose();
+    public void Dispose()
+    {
+        Flush();
+        var file = _file;
+        _file = null;
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
 }

@@ -1,26 +1,37 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Evorun.Platform;
 
 /// <summary>
-/// The key-value store of strings and integers, kept in one JSON object file. Every write goes to a
-/// temporary file that then replaces the old one, so a crash never leaves half a file. A file that
-/// cannot be read is moved aside (never deleted) and the store starts empty.
+/// The key-value store of strings and integers, kept in one JSON object file. Changes are held until
+/// <see cref="Save"/> (the engine calls it at the end of every frame), so a frame writes the file once; each
+/// write goes to a temporary file that then replaces the old one, so a crash never leaves half a file. A file
+/// that cannot be read is moved aside (never deleted) and the store starts empty.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>A real store is a few kilobytes: a file larger than this is not one.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly Dictionary<string, JsonNode> _values = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
     private readonly string? _path;
     private readonly LogSink? _log;
+    private bool _dirty;
 
     /// <summary>Where an unreadable store file was moved, if that happened at start.</summary>
     public string? KeptCopyPath { get; private set; }
 
+    /// <exception cref="IOException">The path names something other than a regular file (a FIFO, a device, a folder).</exception>
     public PreferenceStore(string? path, LogSink? log = null)
     {
         _path = string.IsNullOrEmpty(path) ? null : Path.GetFullPath(path);
+        if (_path is not null && (Directory.Exists(_path) || (File.Exists(_path) && !FileKind.IsRegularFile(_path))))
+            throw new IOException($"the preference store {_path} is not a regular file");
         _log = log;
         if (_path is not null) Load();
     }
@@ -30,12 +41,19 @@ public sealed class PreferenceStore
     private void Load()
     {
         if (!File.Exists(_path)) return;
-        string text;
-        try { text = File.ReadAllText(_path!); }
-        catch (IOException e) { _log?.Write($"preferences: cannot read {_path}: {e.Message}; starting without them"); return; }
+        byte[] bytes;
+        try { bytes = ReadAtMost(_path!, MaxFileBytes + 1); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Write($"preferences: cannot read {_path}: {e.Message}; starting without them");
+            return;
+        }
         bool skipped = false;
         try
         {
+            if (bytes.Length > MaxFileBytes) throw new JsonException($"the file is larger than {MaxFileBytes} bytes");
+            // Strict: a byte that is not UTF-8 must not turn silently into a replacement character.
+            var text = StrictUtf8.GetString(bytes.AsSpan(HasUtf8Mark(bytes) ? 3 : 0));
             if (JsonNode.Parse(text) is not JsonObject obj) throw new JsonException("the file is not a JSON object");
             foreach (var (key, value) in obj)
             {
@@ -51,7 +69,8 @@ public sealed class PreferenceStore
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or ArgumentException)
+        // InvalidOperationException: a lone surrogate escape, found when a key or a string is read.
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             KeptCopyPath = KeepAside(_path!, "unreadable");
             _log?.Write($"preferences: {_path} is not readable ({e.Message}); kept as {KeptCopyPath}, starting fresh");
@@ -66,36 +85,76 @@ public sealed class PreferenceStore
         }
     }
 
+    private static bool HasUtf8Mark(byte[] b) => b.Length >= 3 && b[0] == 0xEF && b[1] == 0xBB && b[2] == 0xBF;
+
+    private static byte[] ReadAtMost(string path, int limit)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[(int)Math.Min(limit, Math.Max(fs.Length, 4096))];
+        int total = 0;
+        while (total < limit)
+        {
+            if (total == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(limit, buffer.Length * 2L));
+            int n = fs.Read(buffer, total, buffer.Length - total);
+            if (n == 0) break;
+            total += n;
+        }
+        return buffer[..total];
+    }
+
     private static bool IsInteger(JsonValue v) => v.TryGetValue<long>(out _) || (v.TryGetValue<double>(out var d) && d == Math.Floor(d));
 
     /// <summary>Moves a file aside with the date and time in its name; returns the new path.</summary>
     public static string KeepAside(string path, string why)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
-        var target = $"{path}.{why}-{stamp}";
-        for (int i = 1; File.Exists(target); i++) target = $"{path}.{why}-{stamp}-{i}";
+        var target = FreeStampedPath($"{path}.{why}");
         File.Move(path, target);
         return target;
     }
 
     private static string CopyAside(string path, string why)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
-        var target = $"{path}.{why}-{stamp}";
-        for (int i = 1; File.Exists(target); i++) target = $"{path}.{why}-{stamp}-{i}";
+        var target = FreeStampedPath($"{path}.{why}");
         File.Copy(path, target);
         return target;
     }
 
-    /// <summary>Copies a text beside the store so that nothing unreadable is lost.</summary>
+    /// <summary>The name with the date and time added, and a counter when that file exists already.</summary>
+    private static string FreeStampedPath(string name)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
+        var target = $"{name}-{stamp}";
+        for (int i = 1; File.Exists(target); i++) target = $"{name}-{stamp}-{i}";
+        return target;
+    }
+
+    /// <summary>
+    /// Copies a text beside the store so that nothing unreadable is lost. A text already kept for that key is
+    /// not kept again: the path of the earlier copy is returned.
+    /// </summary>
     public string? KeepTextAside(string key, string text)
     {
         if (_path is null) return null;
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
-        var target = $"{_path}.{key}-unreadable-{stamp}";
-        for (int i = 1; File.Exists(target); i++) target = $"{_path}.{key}-unreadable-{stamp}-{i}";
+        if (FindKeptCopy(key, text) is { } earlier) return earlier;
+        var target = FreeStampedPath($"{_path}.{key}-unreadable");
         File.WriteAllText(target, text);
         return target;
+    }
+
+    private string? FindKeptCopy(string key, string text)
+    {
+        var dir = Path.GetDirectoryName(_path!);
+        if (dir is null || !Directory.Exists(dir)) return null;
+        int length = Encoding.UTF8.GetByteCount(text);
+        foreach (var file in Directory.EnumerateFiles(dir, Path.GetFileName(_path!) + "." + key + "-unreadable-*"))
+        {
+            try
+            {
+                if (new FileInfo(file).Length == length && File.ReadAllText(file) == text) return file;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return null;
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -117,20 +176,20 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) { _order.Remove(key); Flush(); }
+        if (_values.Remove(key)) { _order.Remove(key); _dirty = true; }
     }
 
     public void DeleteAll()
     {
         _values.Clear(); _order.Clear();
-        Flush();
+        _dirty = true;
     }
 
     private void Put(string key, JsonNode value)
     {
         if (!_values.ContainsKey(key)) _order.Add(key);
         _values[key] = value;
-        Flush();
+        _dirty = true;
     }
 
     /// <summary>The store's file text: a JSON object in key order.</summary>
@@ -141,8 +200,14 @@ public sealed class PreferenceStore
         return obj.ToJsonString();
     }
 
-    private void Flush()
+    /// <summary>True while changes wait for <see cref="Save"/>.</summary>
+    public bool HasUnsavedChanges => _dirty;
+
+    /// <summary>Writes the changes made since the last save, if any, in one atomic replacement of the file.</summary>
+    public void Save()
     {
+        if (!_dirty) return;
+        _dirty = false;
         if (_path is null) return;
         try
         {

@@ -17,11 +17,12 @@ public sealed partial class Player
         var gm = GameManager.instance;
         if (gm is null || follower.followSpeed <= 0f) return;
         var o = gm.splineOpponents;
+        // A door monster destroyed by anything but a bullet never advances the index: go on to the next one.
+        while (gm.indexOpponent < o.Count && !Exists(o[gm.indexOpponent])) gm.indexOpponent++;
         int i = gm.indexOpponent;
         float g = gm.typeScrollbar?.size ?? 0f;
         if (i < o.Count && g - amountScrollbarShoot > amountScrollbarShoot)
         {
-            if (!Exists(o[i])) return;
             float distance = Vector3.Distance(transform.position, o[i].transform.position);
             if (distance < 20f && !Exists(Cible))
             {

@@ -46,8 +46,21 @@ public sealed class porte : Component
     public void SetUpDoor()
     {
         var gm = GameManager.instance;
-        if (gm is null || myType < 0 || myType >= gm.doorsMats.Count) return;
-        var mat = gm.doorsMats[myType];
+        if (gm is null || myType < 0) return;
+        // A type without a door material still gets its icon and its row: only the door's colour is missing.
+        if (myType < gm.doorsMats.Count) Paint(gm.doorsMats[myType]);
+        else Debug.Log($"gate {gameObject.name}: no door material for type {myType} ({gm.doorsMats.Count} materials); the row is built without it");
+        if (imageDoor is not null && myType < gm.doorsSprites.Count) imageDoor.sprite = gm.doorsSprites[myType];
+        if (Spawner is { } s && myType < gm.TypeInstance.Count && gm.TypeInstance[myType].GetComponent<TemplateHolder>()?.template is { } t)
+        {
+            s.templates = new List<Template> { t };
+            s.spawnCount = spawnCount;
+            s.Spawn();
+        }
+    }
+
+    private void Paint(Material mat)
+    {
         foreach (var r in renderers) r.material = mat;
         if (renderers.Count > 0 && renderers[0].materialCount > 1)
         {
@@ -56,13 +69,6 @@ public sealed class porte : Component
             rim.color = DarkRim(mat.color);
         }
         if (gradientPlane is not null) gradientPlane.color1 = mat.color.WithAlpha(0.7f);
-        if (imageDoor is not null && myType < gm.doorsSprites.Count) imageDoor.sprite = gm.doorsSprites[myType];
-        if (Spawner is { } s && myType < gm.TypeInstance.Count && gm.TypeInstance[myType].GetComponent<TemplateHolder>()?.template is { } t)
-        {
-            s.templates = new List<Template> { t };
-            s.spawnCount = spawnCount;
-            s.Spawn();
-        }
     }
 
     /// <summary>The same hue and saturation at value 0.1: a dark rim in the door's colour.</summary>

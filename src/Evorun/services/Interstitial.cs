@@ -16,7 +16,7 @@ public sealed class Interstitial : Component
     /// <summary>Build setting, set on the boot scene's object.</summary>
     public string adUnitId = "";
     public int retryAttempt;
-    /// <summary>The caller's continuation for a level load (the level controller's LoadLevel).</summary>
+    /// <summary>The caller's continuation, kept as given; the level load itself goes through the level controller.</summary>
     public Action<string?, bool>? callback;
     public bool reload;
     public bool loadlevelAfter;
@@ -76,7 +76,8 @@ public sealed class Interstitial : Component
     {
         if (!_requestOpen) return;
         _requestOpen = false;
-        if (loadlevelAfter) callback?.Invoke(null, reload);
+        // The level controller loads the level itself: the callback is kept, never trusted to move the game on.
+        if (loadlevelAfter) GameManager.instance?.LoadLevel(null, reload);
         else GameManager.instance?.FinalStartFight("", false);
     }
 

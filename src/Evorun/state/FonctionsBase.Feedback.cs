@@ -74,13 +74,16 @@ public sealed partial class FonctionsBase
         if (msg is not null) Destroy(msg, 2f);
     }
 
+    /// <summary>Counts up to this are written in millions; above it, in billions.</summary>
+    public const int LargestCountInMillions = 999_999_999;
+
     /// <summary>The short text of a count: 1000, 1.50K, 2.35M, 1.20B.</summary>
     public static string GetK(int score)
     {
         if (score <= 1000) return score.ToString(CultureInfo.InvariantCulture);
         if (score <= 100000) return (score / 1000f).ToString("F2", CultureInfo.InvariantCulture) + "K";
-        if (score <= 1000000) return (score / 1000000f).ToString("F2", CultureInfo.InvariantCulture) + "M";
-        return (score / 1000000000f).ToString("F2", CultureInfo.InvariantCulture) + "B";
+        if (score <= LargestCountInMillions) return (score / 1e6).ToString("F2", CultureInfo.InvariantCulture) + "M";
+        return (score / 1e9).ToString("F2", CultureInfo.InvariantCulture) + "B";
     }
 
     /// <summary>True when a current touch is over a widget.</summary>

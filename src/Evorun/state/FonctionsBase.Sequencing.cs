@@ -24,12 +24,18 @@ public sealed partial class FonctionsBase
         if (l % 5 == 0) { SceneManager.LoadScene(BossScene); return; }
         if (l % 8 == 0) { SceneManager.LoadScene(BonusScene); return; }
 
+        int n = SceneManager.sceneCountInBuildSettings;
         int next = JsonTable.At(s.TableauJoueur, 0).GetInt("LastLvl");
+        // A record pointing past the build list would ask for a scene that does not exist.
+        if (next < 0 || next >= n)
+        {
+            Debug.Log($"LastLvl {next} is outside the build list (0 to {n - 1}): playing as with LastLvl 1");
+            next = 1;
+        }
         if (l != 1) next += 1;
         // Index 0 is the boot scene: a record that points there would boot forever.
         if (next < 1) next = 1;
         int limit = next + s.nbspecialsLvl;
-        int n = SceneManager.sceneCountInBuildSettings;
         Debug.Log("Actual index level" + n + " /" + limit);
         if (n > limit)
         {

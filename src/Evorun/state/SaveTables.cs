@@ -82,6 +82,12 @@ public static class SaveTables
             JsonTable.Append(state.TableauMonsters, FonctionsBase.NewCatalogueEntry(name, "1", lvlEvolution, next, "Owl2", first));
         }
         state.SetEndMonsters();
+        // The final-monster list is replaced with the catalogue: one that cannot be read is kept first.
+        if (PlayerPrefs.HasKey(FinalMonstersKey))
+        {
+            var finals = PlayerPrefs.GetString(FinalMonstersKey);
+            if (JsonTable.TryParse(finals, out var error) is null) KeepUnreadable(FinalMonstersKey, finals, error ?? "not a table", "rebuilt from the final monsters");
+        }
         PlayerPrefs.SetString(CatalogueKey, JsonTable.ToCompact(state.TableauMonsters));
         PlayerPrefs.SetString(FinalMonstersKey, JsonTable.ToCompact(state.TableauMonstersEnd));
     }
@@ -109,7 +115,8 @@ public static class SaveTables
         var text = record.GetText("lvl");
         if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var l) && l >= 1)
             return l;
-        KeepUnreadable(PlayerKey, JsonTable.ToCompact(state.TableauJoueur), $"\"lvl\" is {(text is null ? "missing" : "\"" + text + "\"")}, not a level number", "playing level 1");
+        // The record alone, not the table: its member name is fresh at every boot, the record's text is not.
+        KeepUnreadable(PlayerKey, JsonTable.ToCompact(record!), $"\"lvl\" is {(text is null ? "missing" : "\"" + text + "\"")}, not a level number", "playing level 1");
         return 1;
     }
 
@@ -120,7 +127,7 @@ public static class SaveTables
         if (field is null) return;
         var text = JsonTable.AsText(field);
         if (double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var n) && double.IsFinite(n)) return;
-        KeepUnreadable(PlayerKey, JsonTable.ToCompact(state.TableauJoueur), $"\"LastLvl\" is {field.ToJsonString()}, not a number", "reading it as 0");
+        KeepUnreadable(PlayerKey, JsonTable.ToCompact(JsonTable.At(state.TableauJoueur, 0)!), $"\"LastLvl\" is {field.ToJsonString()}, not a number", "reading it as 0");
     }
 
     private static void KeepUnreadable(string key, string text, string why, string consequence)

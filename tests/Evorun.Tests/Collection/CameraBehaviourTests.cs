@@ -49,6 +49,37 @@ public class CameraBehaviourTests
     }
 
     [Fact]
+    public void MonsterLabel_WhoseMonsterIsSetAfterItsFirstFrame_StillTakesItsColour()
+    {
+        using var scene = new RunScene(level: 8);
+        var monster = new GameObject("Monster").AddComponent<Monster>();
+        var label = MonsterModels.LevelLabel(monster.transform, 2f, out _, out var badge);
+        scene.Level.levelMonster = 10;
+        scene.Frames(2);
+        label.GetComponent<VarsManager>()!.obj1 = monster.gameObject;
+
+        scene.Frames(2);
+
+        Assert.Equal(Color.red, badge.color);
+    }
+
+    [Fact]
+    public void FollowingLabel_FollowsAJamesThatAppearsAfterItsFirstFrame()
+    {
+        using var scene = new RunScene();
+        var creature = scene.AddPlayer();
+        creature.gameObject.SetActive(false);
+        var label = new GameObject("LVLPlayer").AddComponent<LookAt>();
+        label.followPlayer = true;
+        scene.Frame();
+        new GameObject("James").transform.position = new Vector3(-2, 0, 7);
+
+        scene.Frame();
+
+        AssertNear(new Vector3(-2, 4, 7), label.transform.position);
+    }
+
+    [Fact]
     public void FollowingLabel_RidesAboveTheActivePlayer_AndFacesTheWayTheGameCameraLooks()
     {
         using var scene = new RunScene(cameras: true);

@@ -133,4 +133,28 @@ public class CollectionScreenTests
 
         Assert.True(scene.Panel.activeSelf);
     }
+
+    public enum QuickClick { SelectAMonster, CloseTheScreen }
+
+    [Theory]
+    [InlineData(QuickClick.SelectAMonster)]
+    [InlineData(QuickClick.CloseTheScreen)]
+    public void AClickWithinOneFrame_ReachesTheButton_AndDoesNotStartTheRun(QuickClick click)
+    {
+        using var scene = new CollectionScene(level: 2);
+        scene.Run.Level.start = false;
+        scene.CollectionButton.GetComponent<Button>()!.Click();
+        scene.Run.Frame();
+        var button = click == QuickClick.SelectAMonster
+            ? scene.Entry(1).btn1!
+            : scene.Panel.GetComponentsInChildren<Button>().First(b => b.gameObject.name == "Close");
+        var centre = button.GetComponent<RectTransform>()!.rect.center * Canvas.ScaleFactor;
+
+        scene.Run.Engine.InputSource.Tap(centre);
+        scene.Run.Frame();
+
+        Assert.False(scene.Panel.activeSelf);
+        if (click == QuickClick.SelectAMonster) Assert.Equal("Bronto", scene.Run.Level.monsterOfThisGame);
+        Assert.False(scene.Run.Level.start);
+    }
 }

@@ -23,6 +23,8 @@ public sealed class GameSessionTests : IDisposable
     [InlineData("--headless", HostOptions.DefaultHeadlessFrames, 0)]
     [InlineData("--headless --frames 25", 25, 0)]
     [InlineData("--headless --levels 1 --frames 40", 40, 0)]
+    // No level ends (nobody plays): the run gives up, with its own code, not a start-up failure's.
+    [InlineData("--headless --levels 1", HostOptions.HeadlessFramesPerLevelLimit, ExitCodes.GaveUp)]
     public void Headless_StopsAtTheFrameLimit(string line, int frames, int exitCode)
     {
         using var session = Start(line);

@@ -15,7 +15,7 @@ public class FirstLevelTests
         var bot = new AutoplayBot(run.Engine);
         bool arrived = false, won = false;
         LevelReport? report = null;
-        GameHooks.LevelEnded += r => report ??= r;
+        run.Engine.LevelEnded += r => report ??= r;
         for (int f = 0; f < 3600 && !won; f++)
         {
             bot.Feed(run.Engine.InputSource);

@@ -18,7 +18,7 @@ public class LevelLoopTests
         var reports = new List<LevelReport>();
         var saves = new List<(string, JsonObject, string?)>();
         int seenReports = 0;
-        GameHooks.LevelEnded += reports.Add;
+        run.Engine.LevelEnded += reports.Add;
         for (int f = 0; f < maxFrames && !done(reports); f++)
         {
             bot.Feed(run.Engine.InputSource);
@@ -85,7 +85,7 @@ public class LevelLoopTests
         using var run = new GameRun(seed: 2);
         var bot = new AutoplayBot(run.Engine, BotStyle.WrongDoors);
         var reports = new List<LevelReport>();
-        GameHooks.LevelEnded += reports.Add;
+        run.Engine.LevelEnded += reports.Add;
         int Loads(string scene) => run.LogLines.Count(l => l == $"scene loaded: {scene} ({SceneManager.IndexOf(scene)})");
         for (int f = 0; f < 20000; f++)
         {

@@ -15,7 +15,10 @@ public class CountTextTests
     [InlineData(100001, "0.10M")]   // above 100000 counts are written in millions
     [InlineData(250000, "0.25M")]
     [InlineData(1000000, "1.00M")]
-    [InlineData(1500000000, "1.50B")] // above 1000000, in billions
+    [InlineData(2350000, "2.35M")]    // up to 999 999 999 still in millions
+    [InlineData(999999999, "1000.00M")]
+    [InlineData(1000000000, "1.00B")] // above that, in billions
+    [InlineData(1500000000, "1.50B")]
     [InlineData(int.MaxValue, "2.15B")]
     public void CountText(int count, string text) => Assert.Equal(text, FonctionsBase.GetK(count));
 }

@@ -70,4 +70,16 @@ public class JsonTableTests
         e.Set("extra", 3);   // appended at the end
         Assert.Matches("^\\{\"n\":\"z\",\"extra\":3\\}$", JsonTable.ToCompact(e));
     }
+
+    [Theory]
+    [InlineData("{\"a\":{\"diamonds\":\"4\\ud800\"}}")]
+    [InlineData("{\"a\":{\"\\udc00\":\"4\"}}")]
+    [InlineData("{\"a\":[\"\\udbff\"]}")]
+    [InlineData("{\"a\":{\"n\":1},\"a\":{\"n\":2}}")]
+    [InlineData("[{\"n\":1}]")]
+    public void ATableThatCannotBeReadInFull_IsNoTable(string text)
+    {
+        Assert.Null(JsonTable.TryParse(text, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
 }

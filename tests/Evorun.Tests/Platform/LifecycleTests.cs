@@ -110,4 +110,16 @@ public class LifecycleTests
         Assert.Equal("Thing(Clone)", first.name);
         Assert.Equal(new[] { "root.Awake", "child.Awake", "root.Awake", "child.Awake" }, Recorder.Events);
     }
+
+    [Fact]
+    public void ALevelEndedListener_HearsOnlyItsOwnEngine()
+    {
+        var heard = new List<string>();
+        var first = new Engine();
+        first.LevelEnded += r => heard.Add("first " + r.scene);
+        using var second = new Engine();
+        second.LevelEnded += r => heard.Add("second " + r.scene);
+        GameHooks.RaiseLevelEnded(new LevelReport(1, "1", "win", 5));
+        Assert.Equal(["second 1"], heard);
+    }
 }

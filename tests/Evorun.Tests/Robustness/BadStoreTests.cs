@@ -25,7 +25,16 @@ public class BadStoreTests
             { "\"LastLvl\" \"x\"", Compact(StoreShapes.Store(player: StoreShapes.Player(lastLvl: "x"))), ["\"LastLvl\":\"x\""] },
             { "an empty final-monster list", Compact(StoreShapes.Store(finals: new JsonObject())), [] },
             { "an enormous level number", Compact(StoreShapes.Store(player: StoreShapes.Player(lvl: "99999999999999999999"))), ["99999999999999999999"] },
+            { "a \"LastLvl\" past the build list", Compact(StoreShapes.Store(player: StoreShapes.Player(lastLvl: int.MaxValue - 1))), [] },
+            { "a \"LastLvl\" below zero", Compact(StoreShapes.Store(player: StoreShapes.Player(lastLvl: -7))), [] },
+            { "two tables that are not JSON", Compact(StoreShapes.Store(catalogue: "catalogue: Para", finals: "finals: none")), ["catalogue: Para", "finals: none"] },
         };
+
+        // A lone surrogate escape inside a table's text: the table parses, its strings do not.
+        var surrogateDiamonds = Compact(StoreShapes.Player()).Replace("\"diamonds\":\"40\"", "\"diamonds\":\"4\\ud800\"");
+        data.Add("a lone surrogate in the player's diamonds", Compact(StoreShapes.Store(player: surrogateDiamonds)), [surrogateDiamonds]);
+        var surrogateCatalogue = Compact(StoreShapes.Catalogue()).Replace("\"Name\":\"Bronto\"", "\"Name\":\"\\udc00\"");
+        data.Add("a lone surrogate in the catalogue", Compact(StoreShapes.Store(catalogue: surrogateCatalogue)), [surrogateCatalogue]);
 
         var wrongKinds = StoreShapes.Store();
         wrongKinds["actualMonster"] = true;
@@ -103,4 +112,25 @@ public class BadStoreTests
     }
 
     private static string Short(string text) => text.Length <= 60 ? text : text[..60] + "…";
+
+    [Fact]
+    public void AnUnreadableLevelNumber_IsKeptOnce_HoweverOftenTheGameStarts()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "evorun-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var prefs = Path.Combine(folder, "prefs.json");
+        File.WriteAllText(prefs, Compact(StoreShapes.Store(player: StoreShapes.Player(lvl: "abc"))));
+        try
+        {
+            for (int launch = 0; launch < 3; launch++)
+            {
+                using var engine = new Engine(new EngineOptions { seed = 1, prefsPath = prefs });
+                Evorun.Content.GameSetup.Register(engine);
+                engine.LoadFirstScene(0);
+                for (int f = 0; f < 5; f++) engine.Step(1f / 60f);
+            }
+            Assert.Single(Directory.GetFiles(folder, "prefs.json.TableauJoueur-unreadable-*"));
+        }
+        finally { try { Directory.Delete(folder, true); } catch (IOException) { } }
+    }
 }

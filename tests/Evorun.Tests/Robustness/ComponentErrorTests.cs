@@ -38,7 +38,7 @@ public class ComponentErrorTests
         using var run = new GameRun(seed: 3);
         var bot = new AutoplayBot(run.Engine);
         LevelReport? report = null;
-        GameHooks.LevelEnded += r => report ??= r;
+        run.Engine.LevelEnded += r => report ??= r;
         Assert.True(run.Until(() =>
         {
             bot.Feed(run.Engine.InputSource);

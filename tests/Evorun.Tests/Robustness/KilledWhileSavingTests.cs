@@ -17,6 +17,7 @@ public class KilledWhileSavingTests : IDisposable
         var first = new PreferenceStore(StorePath);
         first.SetString("payload", StoreWriterProcess.Version(0));
         first.SetString("kept", "untouched by the writer");
+        first.Save();
 
         var random = new Random(9);
         int version = 0, interrupted = 0;
@@ -36,6 +37,8 @@ public class KilledWhileSavingTests : IDisposable
             var store = new PreferenceStore(StorePath, log);
             Assert.True(store.KeptCopyPath is null, $"kill {k}: the store did not parse: {string.Join(" | ", log.Lines)}");
             int now = VersionOf(store.GetString("payload"));
+            // Both members of a frame land in its one save, or neither does.
+            Assert.Equal(now, store.GetInt("frame"));
             // The writer saved once before it said so: the store is that version or a later one, never half of one.
             Assert.True(now > version, $"kill {k}: the store holds no whole version newer than {version}");
             Assert.Equal("untouched by the writer", store.GetString("kept"));

@@ -21,7 +21,7 @@ public class SoakTests
         using var run = new GameRun(seed: 1);
         var bot = new AutoplayBot(run.Engine);
         int ended = 0;
-        GameHooks.LevelEnded += _ => ended++;
+        run.Engine.LevelEnded += _ => ended++;
         Scene? scene = null;
         int sceneFrames = 0;
         int? keptAfterWarmUp = null;

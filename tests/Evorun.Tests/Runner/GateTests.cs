@@ -67,6 +67,27 @@ public class GateTests
     }
 
     [Fact]
+    public void ADoorWhoseTypeHasNoMaterial_IsLogged_AndStillGetsItsIconAndItsRow()
+    {
+        using var run = new GameRun(seed: 3);
+        run.Frames(2);
+        DDOL.instance!.level = 3;
+        SceneManager.LoadScene("3");
+        run.Frames(1); // the scene is built at the frame's end; its components start in the next one
+        GameManager.instance!.doorsMats.Clear();
+        run.Frames(3);
+
+        var doors = run.Engine.FindObjectsOfType<porte>().Where(p => !p.EvolutionDoor).ToList();
+        Assert.NotEmpty(doors);
+        foreach (var d in doors)
+        {
+            Assert.Equal(35, d.collactables.Count);
+            Assert.NotNull(d.imageDoor?.sprite);
+        }
+        Assert.Contains(run.LogLines, l => l.Contains("no door material for type"));
+    }
+
+    [Fact]
     public void TheRightDoorRevealsItsRow_TheWrongOneThrowsBackAndSlows()
     {
         using var run = SceneThreeAt(3);

@@ -30,7 +30,8 @@ public class InterstitialTests
         ads.Frames(3);
         Assert.True(ads.Sdk.IsInterstitialReady(AdScene.InterstitialUnit));
 
-        ads.Interstitial.ShowInterstitial(ads.Run.Level.LoadLevelCallback, reload, loadLevelAfter);
+        // Whatever callback the caller hands over, the level controller loads the level.
+        ads.Interstitial.ShowInterstitial((_, _) => { }, reload, loadLevelAfter);
         var loading = ads.Interstitial.Loading;
         Assert.NotNull(loading);
         ads.Frames(10);
@@ -73,20 +74,21 @@ public class InterstitialTests
             _ => AdScene.Quick(fill: 0f) with { minLoadSeconds = 0.5f, maxLoadSeconds = 0.5f },
         };
         using var ads = new AdScene(level: 4, settings: settings);
+        InSceneThree();
         const float dt = 0.125f;
         ads.Frames(failure == Failure.LoadFailsWhileWaiting ? 4 : 2, dt);
         Assert.Equal(failure == Failure.DisplayFails, ads.Sdk.IsInterstitialReady(AdScene.InterstitialUnit));
-        int moves = 0;
-        bool reloaded = false;
 
-        ads.Interstitial.ShowInterstitial((_, reload) => { moves++; reloaded = reload; }, true, true);
+        ads.Interstitial.ShowInterstitial((_, _) => { }, true, true);
         var loading = ads.Interstitial.Loading!;
         ads.Frames(failure == Failure.LoadFailsWhileWaiting ? 1 : 2, dt);
         if (failure == Failure.LoadFailsWhileWaiting) Assert.Equal(1, ads.Interstitial.retryAttempt);
         ads.Frames(40, dt);
 
-        Assert.Equal(1, moves);
-        Assert.True(reloaded);
+        // Moved on once, to the same level again.
+        Assert.Equal(1, SceneLoads(ads));
+        Assert.Equal("3", SceneManager.GetActiveScene().name);
+        Assert.Equal("3", PlayerPrefs.GetString("levelIndex"));
         Assert.True(loading.destroyed);
         Assert.Null(ads.Sdk.Showing);
     }
@@ -95,15 +97,18 @@ public class InterstitialTests
     public void ASecondRequestWhileTheAdIsUp_IsIgnored()
     {
         using var ads = new AdScene(level: 4);
+        InSceneThree();
         ads.Frames(3);
-        int moves = 0;
-        ads.Interstitial.ShowInterstitial((_, _) => moves++, false, true);
+        ads.Interstitial.ShowInterstitial((_, _) => { }, false, true);
         ads.Frame();
-        ads.Interstitial.ShowInterstitial((_, _) => moves++, false, true);
+        ads.Interstitial.ShowInterstitial((_, _) => { }, false, true);
         ads.Frames(3);
-        Assert.Equal(0, moves);
+        Assert.Equal(0, SceneLoads(ads));
 
         ads.WatchToTheEnd();
-        Assert.Equal(1, moves);
+        ads.Frames(3);
+        Assert.Equal(1, SceneLoads(ads));
     }
+
+    private static int SceneLoads(AdScene ads) => ads.Engine.Log.Lines.Count(l => l.StartsWith("scene loaded: ", StringComparison.Ordinal));
 }

@@ -56,6 +56,7 @@ public class BootTests
             JsonTable.At(s.TableauMonsters, 3)!.Set("Extra", "kept");
             FonctionsBase.instance!.SaveTableauMonsters(lvlup: false);
             FonctionsBase.instance!.SavePlayer();
+            first.Frames(1);
             prefs = first.StoreText;
         }
         using var run = new GameRun(prefs);
@@ -186,6 +187,30 @@ public class BootTests
         run.Engine.InputSource.Tap(centre);
         run.Frames(1);
         Assert.Contains("connectivity: checking again", run.LogLines);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void F9FakesALoss_OnlyWithDevKeys_AndRetryEndsIt(bool devKeys)
+    {
+        using var run = new GameRun(devKeys: devKeys);
+        run.Frames(2);
+        run.Engine.InputSource.KeyDown(Key.F9);
+        run.Frames(1);
+        run.Engine.InputSource.KeyUp(Key.F9);
+        run.Frames(2);
+        var canvas = DDOL.instance!.CanvasConnection;
+        Assert.Equal(devKeys, canvas is not null && !canvas.destroyed);
+        if (!devKeys) return;
+
+        var button = canvas!.GetComponent<VarsManager>()!.btn1!;
+        var centre = button.GetComponent<Evorun.Platform.UI.RectTransform>()!.rect.center * Evorun.Platform.UI.Canvas.ScaleFactor;
+        run.Engine.InputSource.Tap(centre);
+        run.Frames(3);
+        Assert.True(run.Engine.Services.Connectivity.IsConnected);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.DoesNotContain(run.Engine.Objects, o => o.name.StartsWith("CanvasConnection") && !o.destroyed);
     }
 
     [Fact]

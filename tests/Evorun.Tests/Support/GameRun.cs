@@ -11,11 +11,12 @@ public sealed class GameRun : IDisposable
     public string PrefsPath => Path.Combine(Folder, "prefs.json");
     public string LogPath => Path.Combine(Folder, "evorun.log");
 
-    public GameRun(string? prefsJson = null, int seed = 1, bool devKeys = false, bool boot = true)
+    public GameRun(string? prefsJson = null, int seed = 1, bool devKeys = false, bool boot = true, byte[]? prefsBytes = null)
     {
         Folder = Path.Combine(Path.GetTempPath(), "evorun-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         if (prefsJson is not null) File.WriteAllText(PrefsPath, prefsJson);
+        if (prefsBytes is not null) File.WriteAllBytes(PrefsPath, prefsBytes);
         Engine = new Engine(new EngineOptions { seed = seed, prefsPath = PrefsPath, logPath = LogPath, devKeys = devKeys });
         GameSetup.Register(Engine);
         if (boot) Engine.LoadFirstScene(0);
@@ -42,7 +43,6 @@ public sealed class GameRun : IDisposable
 
     public void Dispose()
     {
-        GameHooks.Reset();
         Engine.Dispose();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }

@@ -11,8 +11,6 @@ namespace Evorun.Desktop.Host.Views;
 /// </summary>
 public sealed class ViewDriver
 {
-    /// <summary>Exit code of a run whose screen is not built yet (its content is missing).</summary>
-    public const int NotBuiltExitCode = 4;
     /// <summary>Frames between two taps, so one tap is handled before the next.</summary>
     private const int TapInterval = 30;
 

@@ -11,11 +11,11 @@ public sealed class ServiceHub : IDisposable
     public readonly PushMessaging Push;
     public readonly StoreReview Review;
 
-    internal ServiceHub(string? dataFolder, LogSink log)
+    internal ServiceHub(string? dataFolder, LogSink log, bool devKeys = false)
     {
         Audio = new AudioOut(log);
         Analytics = new AnalyticsService(dataFolder is null ? null : Path.Combine(dataFolder, "analytics.jsonl"), log);
-        Connectivity = new ConnectivityChecker(log);
+        Connectivity = new ConnectivityChecker(log, devKeys);
         Haptics = new HapticsService(log);
         Ads = new AdMediation(log, Connectivity);
         Push = new PushMessaging(log, Connectivity);

@@ -39,15 +39,22 @@ public sealed class UiSystem
         return null;
     }
 
-    public bool IsPointerOverWidget() => HitTest(Input.mousePosition) is not null;
+    public bool IsPointerOverWidget() => PressTakenByButton || HitTest(Input.mousePosition) is not null;
     public bool IsPointerOverWidget(int fingerId) => fingerId == 0 && IsPointerOverWidget();
+
+    /// <summary>
+    /// This frame's press went to a button. A click whose release falls in the same frame may close the
+    /// button's panel before the game looks: the press still counts as over a widget, never as a tap of the game.
+    /// </summary>
+    public bool PressTakenByButton { get; private set; }
 
     internal void ProcessPointer()
     {
+        PressTakenByButton = false;
         if (Input.GetMouseButtonDown(0))
         {
             _pressed = HitTest(Input.mousePosition)?.GetComponentInParent<Button>();
-            if (_pressed is not null && _pressed.interactable) { _pressed.isPressed = true; _pressed.pressedAt = Time.unscaledTime; }
+            if (_pressed is not null && _pressed.interactable) { _pressed.isPressed = true; _pressed.pressedAt = Time.unscaledTime; PressTakenByButton = true; }
             else _pressed = null;
         }
         if (Input.GetMouseButtonUp(0) && _pressed is not null)
