@@ -186,7 +186,7 @@ public static class LevelScene
     /// fight's tap hint; on boss levels farther and centred, for a creature that may double in size at the end
     /// and a larger rival. The fight's own camera moves (a bigger creature pulls it out and to the left) add to these.
     /// </summary>
-    public static readonly Vector3 SideOffset = new(-4, 22, -27), SideAim = new(0, 2, 7), BossSideOffset = new(0, 28, -35), BossSideAim = new(0, 2, 0);
+    public static readonly Vector3 SideOffset = new(-4, 22, -27), SideAim = new(0, 2, 7), BossSideOffset = new(0, 28, -35), BossSideAim = new(0, 2, 3);
 
     /// <summary>The start seen from behind the road, wide enough for both trainers, the ball's flight and the landing creature.</summary>
     public static readonly Vector3 ThrowOffset = new(0, 7, -15), ThrowAim = new(0, 1, 4);
