@@ -17,6 +17,9 @@ public static class ViewChecks
     private static RegionCheck Standing(string what, float x0, float y0, float x1, float y1, float share) =>
         new(what, x0, y0, x1, y1, Expect.OffBackdrop, share);
 
+    private static RegionCheck Dimmed(string what, float x0, float y0, float x1, float y1, float share) =>
+        new(what, x0, y0, x1, y1, Expect.Dimmed, share);
+
     /// <summary>The top bar of a run: the level caption and the diamond counter over the sky.</summary>
     private static readonly RegionCheck[] TopBar =
     [
@@ -38,6 +41,17 @@ public static class ViewChecks
             Colour("the tap hint's text", 0.12f, 0.665f, 0.88f, 0.735f, White, 0.05f),
             Standing("the new rival in view", 0.15f, 0.2f, 0.85f, 0.62f, 0.03f),
         ]),
+        new("start", "level3.json",
+        [
+            ..TopBar,
+            Colour("the collection button, in the caption's row", 0.03f, 0.02f, 0.14f, 0.08f, Cream, 0.2f),
+            Standing("the level row", 0.35f, 0.125f, 0.72f, 0.15f, 0.3f),
+            Standing("the first gate pair below the HUD", 0.2f, 0.17f, 0.8f, 0.32f, 0.5f),
+            Colour("the upgrade ribbon", 0.35f, 0.76f, 0.65f, 0.795f, Sun, 0.3f),
+            // The two trainers stand at either side of the road, outlined like every model.
+            Colour("the player's trainer", 0.02f, 0.35f, 0.3f, 0.62f, Ink, 0.004f) with { Tolerance = 30 },
+            Colour("the rival trainer", 0.7f, 0.35f, 0.98f, 0.62f, Ink, 0.004f) with { Tolerance = 30 },
+        ]),
         new("gate", null,
         [
             ..TopBar,
@@ -50,14 +64,6 @@ public static class ViewChecks
             Colour("the creature's life bar", 0.17f, 0.885f, 0.9f, 0.925f, Mint, 0.3f),
             // Above the fight's tap hint, so the hint alone cannot pass for the two fighters.
             Standing("the creature and the final monster in view", 0.1f, 0.34f, 0.9f, 0.64f, 0.05f),
-        ]),
-        new("start", "level3.json",
-        [
-            ..TopBar,
-            Colour("the tap hint's text", 0.12f, 0.665f, 0.88f, 0.735f, White, 0.05f),
-            // The two trainers stand at either side of the road, outlined like every model.
-            Colour("the player's trainer", 0.02f, 0.35f, 0.3f, 0.62f, Ink, 0.004f) with { Tolerance = 30 },
-            Colour("the rival trainer", 0.7f, 0.35f, 0.98f, 0.62f, Ink, 0.004f) with { Tolerance = 30 },
         ]),
         new("bigrun", null,
         [
@@ -74,12 +80,21 @@ public static class ViewChecks
             Colour("the rival in view", 0.05f, 0.34f, 0.95f, 0.55f, Ink, 0.003f) with { Tolerance = 30 },
             Colour("the creature in view", 0.05f, 0.56f, 0.95f, 0.86f, Ink, 0.002f) with { Tolerance = 30 },
         ]),
+        new("offer", null,
+        [
+            ..TopBar,
+            Colour("the evolve offer's card, low on the screen", 0.04f, 0.56f, 0.09f, 0.84f, Cream, 0.8f),
+            // Above the offer: the side view's two fighters, the rival among them.
+            Standing("the fighters above the offer", 0.05f, 0.25f, 0.95f, 0.54f, 0.1f),
+        ]),
         new("win", null,
         [
             Colour("the title", 0.15f, 0.12f, 0.85f, 0.20f, Sun, 0.15f),
             Colour("the win card", 0.08f, 0.31f, 0.92f, 0.63f, Cream, 0.5f),
             Colour("the experience slider's fill", 0.34f, 0.47f, 0.66f, 0.49f, Sun, 0.4f),
             Colour("the unlocked caption", 0.3f, 0.57f, 0.7f, 0.61f, Coral, 0.1f),
+            // Between the title and the card, where the fight's level panel stood before it left.
+            Dimmed("the game dimmed under the panel", 0.05f, 0.22f, 0.95f, 0.28f, 0.9f),
         ]),
         new("fail", "level4.json",
         [
@@ -87,13 +102,15 @@ public static class ViewChecks
             Colour("the message", 0.05f, 0.235f, 0.95f, 0.265f, White, 0.05f),
             Colour("the revive button", 0.25f, 0.68f, 0.75f, 0.76f, Coral, 0.4f),
             Colour("the continue button", 0.25f, 0.82f, 0.75f, 0.90f, Mint, 0.4f),
+            Dimmed("the game dimmed under the panel", 0.05f, 0.3f, 0.95f, 0.45f, 0.9f),
         ]),
         new("collection", "level3.json",
         [
             Colour("the collection card", 0.05f, 0.1f, 0.95f, 0.9f, Cream, 0.1f),
             Standing("the grid of monsters", 0.08f, 0.13f, 0.92f, 0.85f, 0.5f),
         ]),
-        new("detail", "level3.json",
+        // Para with some forms found at stages 2 and 3: the view shows found forms beside silhouettes.
+        new("detail", "level3-forms.json",
         [
             Colour("the detail view's card", 0.05f, 0.1f, 0.95f, 0.9f, Cream, 0.5f),
             new("the detail view over the grid", 0.08f, 0.13f, 0.92f, 0.85f, Expect.ChangedFrom, 0.1f) { OtherView = "collection" },

@@ -60,11 +60,16 @@ public sealed class UiRenderer : IDisposable
         set => _sprites.PictureProvider = value;
     }
 
+    /// <summary>What the last <see cref="Draw"/> sent to the GPU.</summary>
+    public int lastDrawCalls => _batch.drawCalls;
+    public int lastTriangles => _batch.triangles;
+
     public void Draw(Engine engine)
     {
         var scene = SceneManager.GetActiveScene();
         if (!ReferenceEquals(scene, _scene)) { _scene = scene; _buttons.Clear(); }
 
+        _batch.ResetCounts();
         engine.Ui.Sort();
         var canvases = engine.Ui.Canvases;
         var cam = Camera.main;

@@ -18,6 +18,7 @@ public static class ViewPlans
             // A new rival is shown off once its ball has landed and its body is out.
             Settled = () => GameManager.instance is not { newFinalMonster: true } gm || FinalMonsterShown(gm),
         },
+        // The start screen's HUD and its two trainers, on a level whose rival was met (no presentation in front of it).
         new() { Name = "start", Arrived = () => InLevel() && TapHintShown() && GameManager.instance is { newFinalMonster: false, start: false }, SettleFrames = 40, FrameBudget = 900 },
         new()
         {
@@ -57,6 +58,11 @@ public static class ViewPlans
             Arrived = () => InLevel() && GameManager.instance is { bossLvl: true } && Shown("LifeBar") && Shown("FinalLifeBar"),
             // Once the fight is on and its hint gone, so nothing of the HUD stands where the fighters do.
             Settled = () => Player.instance is { attack: true } && !EndPanelUp() && !TapHintShown(),
+        },
+        new()
+        {
+            Name = "offer", Bot = BotStyle.Good, SettleFrames = 30, FrameBudget = 6000,
+            Arrived = () => InLevel() && GameManager.instance?.MainVars?.obj4 is { activeInHierarchy: true },
         },
         new()
         {

@@ -57,7 +57,7 @@ public static class PlayableCreatures
         animator.controller = CreatureAnimators.Creature;
         var squash = Pivot(root.transform, "Squash", Vector3.Zero);
         var size = Pivot(squash, "Size", Vector3.Zero);
-        var parts = CreatureModel.Build(size, d, animator);
+        var parts = CreatureModel.Build(size, d, animator, smooth: true);
         root.AddComponent<SquashStretch>().pivot = squash;
         float factor = SizeFactor(size, d.baseSize);
         size.localScale = S(factor);

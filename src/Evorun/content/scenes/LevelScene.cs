@@ -56,8 +56,9 @@ public static class LevelScene
         gm.typeScrollbar = main.typeBar;
         WireEvolveOffer(main.root);
         CollectionScreen.Build(gm, main.root);
-        EndPanel.Build();
+        var endPanel = EndPanel.Build();
         gm.finalLifeBar = FightBar.Build();
+        ClearUnderEndPanel(endPanel, main.root, gm.finalLifeBar);
         LevelLabel();
 
         var winFx = new GameObject("WinFX");
@@ -123,6 +124,16 @@ public static class LevelScene
     }
 
     /// <summary>"LVLPlayer": the creature's level over its head; its child 1 is the text.</summary>
+    /// <summary>The HUD pieces the end panel's title, card and buttons would otherwise overlap.</summary>
+    private static void ClearUnderEndPanel(GameObject endPanel, GameObject hud, GameObject fightBar)
+    {
+        var clearance = endPanel.AddComponent<EndPanelClearance>();
+        clearance.panel = endPanel.GetComponent<Canvas>();
+        foreach (var name in new[] { "LevelsIndicators", "TypeBar", "LifeBar", "RunHud" })
+            if (hud.transform.Find(name) is { } piece) clearance.covered.Add(piece.gameObject);
+        clearance.covered.Add(fightBar);
+    }
+
     private static void LevelLabel()
     {
         var root = UiKit.WorldCanvas("LVLPlayer", null, Vector3.Zero, 200, 64, 0.009f, label: true);
