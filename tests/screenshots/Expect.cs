@@ -9,4 +9,6 @@ public enum Expect
     OffBackdrop,
     /// <summary>A share of its pixels changed from the same place in another view's shot: the tap opened something.</summary>
     ChangedFrom,
+    /// <summary>A share of its pixels at most half as bright as full: a panel's dim lies over the game there.</summary>
+    Dimmed,
 }

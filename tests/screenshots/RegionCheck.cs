@@ -29,6 +29,7 @@ public sealed record RegionCheck(string What, float X0, float Y0, float X1, floa
                 {
                     Expect.Colour => Near(p, ((byte)(Colour >> 16), (byte)(Colour >> 8), (byte)Colour), Tolerance),
                     Expect.OffBackdrop => !Near(p, left, Tolerance) && !Near(p, right, Tolerance),
+                    Expect.Dimmed => Math.Max(p.r, Math.Max(p.g, p.b)) <= 128,
                     _ => other is not null && !Near(p, other.At(x, y), Tolerance),
                 };
                 if (hit) hits++;

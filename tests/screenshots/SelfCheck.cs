@@ -17,6 +17,8 @@ public static class SelfCheck
         yield return Expecting("a single-colour frame", FrameCheck.Problem(flat) is not null);
         var standing = new RegionCheck("anything", 0.1f, 0.1f, 0.9f, 0.9f, Expect.OffBackdrop, 0.01f);
         yield return Expecting("sky and grass with nothing on them", standing.Share(backdrop, null) < standing.MinShare);
+        var dimmed = new RegionCheck("dimmed", 0.1f, 0.1f, 0.9f, 0.9f, Expect.Dimmed, 0.5f);
+        yield return Expecting("sky and grass with no dim over them as dimmed", dimmed.Share(backdrop, null) < dimmed.MinShare);
     }
 
     private static Result Expecting(string what, bool rejected) =>

@@ -1,42 +1,101 @@
 using System.Globalization;
+using Evorun.Cameras;
 
 namespace Evorun.Desktop.Host;
 
-/// <summary>Frame costs for --bench: game logic and drawing per frame, steady-state allocation, time to the first level.</summary>
+/// <summary>
+/// Frame costs for --bench: game logic, the bot and drawing per frame, steady-state allocation of the whole
+/// frame, the draw counts of a level frame, and the times to the first level and the first drawn frame.
+/// </summary>
 public sealed class BenchRecorder
 {
     /// <summary>Frames after a scene change that do not count towards allocation (loading warms caches up).</summary>
     public const int WarmUpFrames = 60;
 
-    private readonly List<double> _frameMs = new(1 << 14);
-    private readonly List<double> _drawMs = new(1 << 14);
+    /// <summary>Samples kept per figure: the percentiles of a long run come from its first hour of frames.</summary>
+    private const int Capacity = 1 << 18;
+    private readonly List<double> _frameMs = new(Capacity);
+    private readonly List<double> _drawMs = new(Capacity);
+    private readonly List<double> _botMs = new(Capacity);
+    private readonly List<double> _draws = new(Capacity), _triangles = new(Capacity), _instances = new(Capacity);
+    private readonly List<double> _uiDraws = new(Capacity), _uiTriangles = new(Capacity), _particles = new(Capacity);
     private long _allocBytes;
-    private int _allocFrames;
+    private int _allocFrames, _frames;
     public double FirstLevelMs { get; private set; } = -1;
+    public double FirstFrameMs { get; private set; } = -1;
 
+    /// <summary>One frame: its logic time, and the bytes allocated from its start to its end (bot and drawing included).</summary>
     public void RecordFrame(double logicMs, long allocatedBytes, bool steady)
     {
-        _frameMs.Add(logicMs);
+        _frames++;
+        if (_frameMs.Count < Capacity) _frameMs.Add(logicMs);
         if (!steady) return;
         _allocBytes += allocatedBytes;
         _allocFrames++;
     }
 
-    public void RecordDraw(double drawMs) => _drawMs.Add(drawMs);
+    public void RecordBot(double botMs)
+    {
+        if (_botMs.Count < Capacity) _botMs.Add(botMs);
+    }
+
+    public void RecordDraw(double drawMs)
+    {
+        if (_drawMs.Count < Capacity) _drawMs.Add(drawMs);
+    }
+
+    /// <summary>
+    /// What a steady level frame drew: draw calls and triangles of the whole frame, the mesh copies of the 3D
+    /// view (each copy counts once), and the UI's and the particles' shares, so a bare program can draw the same.
+    /// </summary>
+    public void RecordDrawCounts(in FrameCounts counts)
+    {
+        if (_draws.Count >= Capacity) return;
+        _draws.Add(counts.draws);
+        _triangles.Add(counts.triangles);
+        _instances.Add(counts.instances);
+        _uiDraws.Add(counts.uiDraws);
+        _uiTriangles.Add(counts.uiTriangles);
+        _particles.Add(counts.particles);
+    }
 
     public void RecordFirstLevel(double msSinceProcessStart)
     {
         if (FirstLevelMs < 0) FirstLevelMs = msSinceProcessStart;
     }
 
-    public void Print(TextWriter output)
+    public void RecordFirstFrame(double msSinceProcessStart)
     {
-        output.WriteLine("bench.frames=" + _frameMs.Count.ToString(CultureInfo.InvariantCulture));
+        if (FirstFrameMs < 0) FirstFrameMs = msSinceProcessStart;
+    }
+
+    public void Print(TextWriter output, FramingMeter? framing = null)
+    {
+        output.WriteLine("bench.frames=" + _frames.ToString(CultureInfo.InvariantCulture));
         output.WriteLine("bench.frame_ms_p50=" + Format(Percentile(_frameMs, 50)));
         output.WriteLine("bench.frame_ms_p99=" + Format(Percentile(_frameMs, 99)));
+        if (_botMs.Count > 0) output.WriteLine("bench.bot_ms_p50=" + Format(Percentile(_botMs, 50)));
         if (_drawMs.Count > 0) output.WriteLine("bench.draw_ms_p50=" + Format(Percentile(_drawMs, 50)));
+        if (_draws.Count > 0)
+        {
+            output.WriteLine("bench.draws=" + Format(Percentile(_draws, 50)));
+            output.WriteLine("bench.triangles=" + Format(Percentile(_triangles, 50)));
+            output.WriteLine("bench.instances=" + Format(Percentile(_instances, 50)));
+            output.WriteLine("bench.ui_draws=" + Format(Percentile(_uiDraws, 50)));
+            output.WriteLine("bench.ui_triangles=" + Format(Percentile(_uiTriangles, 50)));
+            output.WriteLine("bench.particles=" + Format(Percentile(_particles, 50)));
+        }
         output.WriteLine("bench.alloc_bytes_per_frame=" + (_allocFrames == 0 ? "0" : Format((double)_allocBytes / _allocFrames)));
         output.WriteLine("bench.first_level_ms=" + Format(FirstLevelMs));
+        if (FirstFrameMs >= 0) output.WriteLine("bench.first_frame_ms=" + Format(FirstFrameMs));
+        if (framing is null) return;
+        output.WriteLine("bench.running_frames=" + Format(framing.RunningFrames));
+        output.WriteLine("bench.fight_frames=" + Format(framing.FightFrames));
+        output.WriteLine("bench.creature_height_max=" + Format(framing.CreatureHeightMax));
+        output.WriteLine("bench.creature_clipped_frames=" + Format(framing.CreatureClippedFrames));
+        output.WriteLine("bench.ahead_hidden_frames=" + Format(framing.AheadHiddenFrames));
+        output.WriteLine("bench.fight_framed=" + Format(framing.FightFramed));
+        output.WriteLine("bench.label_overlap_frames=" + Format(framing.LabelOverlapFrames));
     }
 
     /// <summary>Nearest-rank percentile; 0 for no samples.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Evorun.Autoplay;
+using Evorun.Cameras;
 using Evorun.Content;
 using Evorun.Desktop.Host.Views;
 using Evorun.Platform;
@@ -17,6 +18,8 @@ public sealed class GameSession : IDisposable
     public readonly Engine Engine;
     public readonly HostOptions Options;
     public readonly BenchRecorder? Bench;
+    /// <summary>With --bench: how the camera frames the play, read each frame once the cameras have moved.</summary>
+    public readonly FramingMeter? Framing;
     public readonly ViewDriver? View;
     private readonly AutoplayBot? _bot;
     private readonly TextWriter _output;
@@ -25,7 +28,7 @@ public sealed class GameSession : IDisposable
     private Scene? _scene;
     private int _sceneStartFrame, _levelStartFrame, _lastLevelEndFrame;
     private DDOL? _adsAppliedTo;
-    private long _logicTicks, _logicAlloc;
+    private long _logicTicks, _frameAllocStart;
 
     public int Frame { get; private set; }
     public int LevelsEnded { get; private set; }
@@ -41,7 +44,7 @@ public sealed class GameSession : IDisposable
         Engine.Log.Write($"host: {(options.Headless ? "headless" : "window")}, seed {seed}, prefs {paths.PrefsPath}"
             + (options.Ads ? $", ads on (fill {options.AdFill:0.##})" : ""));
         Engine.Services.Ads.Configure(new AdStandInSettings { fillRate = options.AdFill, seed = seed });
-        if (options.Bench) Bench = new BenchRecorder();
+        if (options.Bench) { Bench = new BenchRecorder(); Framing = new FramingMeter(); }
         _onLevelEnded = OnLevelEnded;
         Engine.LevelEnded += _onLevelEnded;
         GameSetup.Register(Engine);
@@ -64,33 +67,42 @@ public sealed class GameSession : IDisposable
     {
         if (Paused) return;
         _logicTicks = 0;
-        _logicAlloc = 0;
-        _bot?.Feed(Engine.InputSource);
+        // The whole frame counts: the bot's looking, the game and the drawing.
+        _frameAllocStart = GC.GetAllocatedBytesForCurrentThread();
+        if (_bot is not null)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            _bot.Feed(Engine.InputSource);
+            Bench?.RecordBot(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
         View?.Feed(Engine.InputSource);
     }
+
+    /// <summary>A level frame past its scene's warm-up: what the steady figures count.</summary>
+    public bool Steady => _scene is { buildIndex: >= 1 } && Frame - _sceneStartFrame >= BenchRecorder.WarmUpFrames;
 
     public void Tick(float deltaTime)
     {
         if (Paused) return;
-        long t0 = Stopwatch.GetTimestamp(), a0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
         Engine.Tick(deltaTime);
         _logicTicks += Stopwatch.GetTimestamp() - t0;
-        _logicAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
     }
 
     public void EndFrame()
     {
         if (Paused) return;
-        long t0 = Stopwatch.GetTimestamp(), a0 = GC.GetAllocatedBytesForCurrentThread();
+        // Before the frame's end applies destroys and scene loads: what was drawn is what is measured.
+        Framing?.Measure(Engine);
+        long t0 = Stopwatch.GetTimestamp();
         Engine.EndFrame();
         _logicTicks += Stopwatch.GetTimestamp() - t0;
-        // Game logic only: the bot's looking and the drawing are not the game's per-frame cost.
-        _logicAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - _frameAllocStart;
         Frame++;
         // A frame that loaded a scene counts as the new scene's first, never as steady.
         NoticeSceneChange();
         bool steady = Frame - _sceneStartFrame > BenchRecorder.WarmUpFrames;
-        Bench?.RecordFrame(Stopwatch.GetElapsedTime(0, _logicTicks).TotalMilliseconds, _logicAlloc, steady);
+        Bench?.RecordFrame(Stopwatch.GetElapsedTime(0, _logicTicks).TotalMilliseconds, allocated, steady);
     }
 
     private void NoticeSceneChange()
@@ -102,7 +114,7 @@ public sealed class GameSession : IDisposable
         if (scene.buildIndex >= 1)
         {
             _levelStartFrame = Frame;
-            Bench?.RecordFirstLevel((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds);
+            Bench?.RecordFirstLevel(ProcessClock.MillisecondsSinceStart);
         }
         // The boot scene makes a fresh game-state object (also after a reboot); it reads its ad switch at its first frame.
         if (Options.Ads && DDOL.instance is { } state && state != _adsAppliedTo)

@@ -1,3 +1,4 @@
+using Evorun.Content.Models;
 using Evorun.Desktop.Render3D;
 using Evorun.Platform;
 using Raylib_cs;
@@ -6,7 +7,8 @@ namespace Evorun.Desktop.Host;
 
 /// <summary>
 /// Serves the UI's monster pictures by model name: the playable template "Monsters/ToPlay/" + name,
-/// rendered once by the 3D renderer and kept. A name with no template keeps the UI's initial badge.
+/// rendered once by the 3D renderer and kept; a name followed by "/" and a type name is that form
+/// recoloured in the type's colours. A name with no template keeps the UI's initial badge.
 /// </summary>
 public sealed class MonsterPictureSource
 {
@@ -27,5 +29,11 @@ public sealed class MonsterPictureSource
         return picture;
     }
 
-    private GameObject? BuildPending() => Resources.Load(TemplateFolder + _pending)?.Instantiate(null, activate: false);
+    private GameObject? BuildPending()
+    {
+        bool variant = TypeVariant.TrySplit(_pending, out var model, out int typeCode);
+        var form = Resources.Load(TemplateFolder + model)?.Instantiate(null, activate: false);
+        if (variant && form is not null) TypeVariant.Apply(form, typeCode);
+        return form;
+    }
 }

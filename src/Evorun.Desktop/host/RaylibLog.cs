@@ -9,10 +9,14 @@ namespace Evorun.Desktop.Host;
 public static unsafe class RaylibLog
 {
     private static LogSink? _target;
+    private static int _mainThread;
+    /// <summary>Lines raylib wrote from a worker thread (fonts rasterising), passed on with the next line of the main thread.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<string> FromWorkers = new();
 
     public static void Install(LogSink log)
     {
         _target = log;
+        _mainThread = Environment.CurrentManagedThreadId;
         Raylib.SetTraceLogCallback(&OnMessage);
     }
 
@@ -24,7 +28,11 @@ public static unsafe class RaylibLog
         try
         {
             string tag = level switch { >= (int)TraceLogLevel.Error => "ERROR raylib: ", (int)TraceLogLevel.Warning => "raylib warning: ", _ => "raylib: " };
-            _target.Write(tag + Format(format, args));
+            string line = tag + Format(format, args);
+            // The log is the main thread's; a worker's line waits for it.
+            if (Environment.CurrentManagedThreadId != _mainThread) { FromWorkers.Enqueue(line); return; }
+            while (FromWorkers.TryDequeue(out var waiting)) _target.Write(waiting);
+            _target.Write(line);
         }
         catch (Exception) { }
     }

@@ -23,6 +23,9 @@ public static class WindowHost
         var settings = DesktopSettings.Load(paths.SettingsPath, log.Write);
 
         RaylibLog.Install(log);
+        // One set of fonts serves the UI, the service overlays and the pause menu; it starts rasterising
+        // before the window opens, so the two overlap.
+        var fonts = new FontSet(log);
         var flags = ConfigFlags.ResizableWindow;
         // Bench runs draw as fast as they can so the drawing figure is the drawing, not the wait for the screen.
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
@@ -35,20 +38,22 @@ public static class WindowHost
         }
 
         int result = 0;
+        var placement = new WindowedPlacement();
         try
         {
-            result = Loop(session, settings, paths);
+            result = Loop(session, settings, placement, paths, fonts);
         }
         finally
         {
-            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindow(settings);
+            fonts.Dispose();
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !placement.Settling) RememberWindow(settings);
             settings.Save(paths.SettingsPath, log.Write);
             Raylib.CloseWindow();
         }
         return result;
     }
 
-    private static int Loop(GameSession session, DesktopSettings settings, HostPaths paths)
+    private static int Loop(GameSession session, DesktopSettings settings, WindowedPlacement placement, HostPaths paths, FontSet fonts)
     {
         var engine = session.Engine;
         var options = session.Options;
@@ -58,15 +63,17 @@ public static class WindowHost
         PlaceWindow(settings);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Bench ? 0 : 60);
-        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (settings.Fullscreen)
+        {
+            placement.Entering(Kept(settings));
+            Raylib.ToggleBorderlessWindowed();
+        }
 
         using var audio = new SoundPlayer(log) { Muted = settings.SoundMuted };
         if (audio.Ready) engine.Services.Audio.Player = audio.Play;
         using var music = new MusicPlayer(audio, log, settings.MusicMuted);
         using var cues = new CuePlayer(audio, engine);
         using var world = new WorldRenderer();
-        // One set of fonts, loaded once, serves the UI, the service overlays and the pause menu.
-        using var fonts = new FontSet(log);
         using var ui = new UiRenderer(fonts) { PictureProvider = new MonsterPictureSource().Get };
         using var overlay = new ServiceOverlay(fonts);
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
@@ -75,6 +82,8 @@ public static class WindowHost
         var pause = new PauseState(settings);
         var pauseControls = new PauseControls(pause, pauseOnFocusLoss: !options.Autoplay);
         using var pauseMenu = new PauseMenuPainter(fonts);
+        // The first frame goes up at once; fonts and programs are then prepared one a frame while the game boots.
+        bool warming = false;
 
         while (!Raylib.WindowShouldClose() && !session.Done)
         {
@@ -94,9 +103,9 @@ public static class WindowHost
 
             session.BeginFrame();
             if (!session.Paused) InputFeeder.Feed(engine.InputSource, pointer: !options.Autoplay && session.View is null);
-            HostKeys(settings, audio, music, paths, log);
+            HostKeys(settings, placement, audio, music, paths, log);
             music.Update();
-            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindow(settings);
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) KeepWindowed(settings, placement);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             session.Tick(dt);
@@ -116,7 +125,20 @@ public static class WindowHost
                 return ExitCodes.GaveUp;
             }
             Raylib.EndDrawing();
-            session.Bench?.RecordDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            if (session.Bench is { } bench)
+            {
+                bench.RecordDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                bench.RecordFirstFrame(ProcessClock.MillisecondsSinceStart);
+                if (session.Steady)
+                {
+                    var w = world.lastFrame;
+                    bench.RecordDrawCounts(new FrameCounts(w.drawCalls + ui.lastDrawCalls, w.triangles + ui.lastTriangles, w.instances,
+                        ui.lastDrawCalls, ui.lastTriangles, w.particles));
+                }
+            }
+
+            if (warming) warming = fonts.WarmUp() || world.WarmUp();
+            else if (session.Frame == 0) warming = true;
 
             session.EndFrame();
             cues.AfterFrame(engine);
@@ -131,14 +153,20 @@ public static class WindowHost
         return 0;
     }
 
-    private static void HostKeys(DesktopSettings settings, SoundPlayer audio, MusicPlayer music, HostPaths paths, LogSink log)
+    private static void HostKeys(DesktopSettings settings, WindowedPlacement placement, SoundPlayer audio, MusicPlayer music, HostPaths paths, LogSink log)
     {
         bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11)
             || (InputFeeder.AltHeld && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
         if (toggle)
         {
-            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindow(settings);
+            bool leaving = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            if (!leaving)
+            {
+                if (!placement.Settling) RememberWindow(settings);
+                placement.Entering(Kept(settings));
+            }
             Raylib.ToggleBorderlessWindowed();
+            if (leaving) placement.Left();
             settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             settings.Save(paths.SettingsPath, log.Write);
         }
@@ -149,6 +177,21 @@ public static class WindowHost
             log.Write(mute ? "audio: muted" : "audio: sound on");
             settings.Save(paths.SettingsPath, log.Write);
         }
+    }
+
+    private static WindowedPlacement.Placement Kept(DesktopSettings settings) =>
+        new(settings.WindowWidth, settings.WindowHeight, settings.WindowX, settings.WindowY);
+
+    /// <summary>Puts the kept placement back after fullscreen until it holds; otherwise remembers the window as it is.</summary>
+    private static void KeepWindowed(DesktopSettings settings, WindowedPlacement placement)
+    {
+        if (placement.Due(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) is not { } due)
+        {
+            if (!placement.Settling) RememberWindow(settings);
+            return;
+        }
+        Raylib.SetWindowSize(due.Width, due.Height);
+        if (due.X is int x && due.Y is int y) Raylib.SetWindowPosition(x, y);
     }
 
     /// <summary>Keeps the windowed size and place, so the next launch opens where this one was.</summary>

@@ -9,7 +9,7 @@ namespace Evorun.Desktop.Overlay;
 /// <summary>The pause menu over the frozen frame, and the big 3-2-1 before play goes on.</summary>
 public sealed class PauseMenuPainter : IDisposable
 {
-    private static readonly RayColor Dim = new(14, 10, 40, 150);
+    private static readonly RayColor Dim = UiColor.From(Content.UI.UiKit.Dim);
     private static readonly RayColor Ink = new(27, 36, 64, 255);
     private static readonly RayColor Button = new(255, 255, 255, 255);
     private static readonly RayColor ButtonLow = new(228, 232, 246, 255);

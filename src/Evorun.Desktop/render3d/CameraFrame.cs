@@ -23,6 +23,9 @@ internal sealed class CameraFrame : IRenderContext, IRenderPassQueue
     private FrameLighting _light;
     private float _pixelScale;
     private uint _cameraFramebuffer;
+    private PooledTarget? _pending;
+    private Evorun.Platform.Color? _pendingClear;
+    private bool _bound;
 
     public CameraFrame(RenderTargetPool pool) => _pool = pool;
 
@@ -67,26 +70,39 @@ internal sealed class CameraFrame : IRenderContext, IRenderPassQueue
         pass.Configure(this);
         Rlgl.DrawRenderBatchActive();
         // The camera target is cleared by the renderer itself; a pass clears only a target of its own.
-        PooledTarget? target = null;
-        bool own = !pass.colorTarget.isCameraTarget && _temporary.TryGetValue(pass.colorTarget.nameId, out target);
-        if (own)
+        // That target is bound only once something is drawn into it, and a clear that would change
+        // nothing (a mask left black) is skipped, so a pass with nothing to draw costs no full-screen work.
+        _pending = null;
+        _bound = false;
+        if (!pass.colorTarget.isCameraTarget && _temporary.TryGetValue(pass.colorTarget.nameId, out var target))
         {
-            var d = target!.description;
-            Rlgl.EnableFramebuffer(target.framebuffer);
-            Rlgl.Viewport(0, 0, d.width, d.height);
-            if (pass.clearFlag == ClearFlag.Color)
-            {
-                var c = RaylibSpace.Color(pass.clearColor);
-                Rlgl.ClearColor(c.R, c.G, c.B, c.A);
-                Rlgl.ClearScreenBuffers();
-            }
+            _pending = target;
+            _pendingClear = pass.clearFlag == ClearFlag.Color ? pass.clearColor : null;
         }
         pass.Execute(this);
+        if (_pending is { } own && !_bound && _pendingClear is { } c && own.clearedTo != c) BindPending();
         Rlgl.DrawRenderBatchActive();
-        if (!own) return;
+        if (!_bound) return;
         if (_cameraFramebuffer != 0) Rlgl.EnableFramebuffer(_cameraFramebuffer);
         else Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, _view.width, _view.height);
+    }
+
+    /// <summary>Binds the running pass's own target and clears it as the pass asked.</summary>
+    private void BindPending()
+    {
+        if (_pending is not { } target || _bound) return;
+        _bound = true;
+        var d = target.description;
+        Rlgl.EnableFramebuffer(target.framebuffer);
+        Rlgl.Viewport(0, 0, d.width, d.height);
+        if (_pendingClear is { } clear)
+        {
+            var c = RaylibSpace.Color(clear);
+            Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+            Rlgl.ClearScreenBuffers();
+        }
+        target.clearedTo = _pendingClear;
     }
 
     /// <summary>The end of the camera frame: every queued pass cleans up, and any target still held goes back.</summary>
@@ -102,6 +118,13 @@ internal sealed class CameraFrame : IRenderContext, IRenderPassQueue
     /// <summary>The temporary target bound under that name, while the keyword that announces it is on.</summary>
     public Texture2D? GlobalTexture(int nameId, string whileKeyword) =>
         ShaderGlobals.IsKeywordEnabled(whileKeyword) && _temporary.TryGetValue(nameId, out var t) ? t.asTexture : null;
+
+    /// <summary>
+    /// As <see cref="GlobalTexture"/>, but null while the target is still all black: a black mask darkens
+    /// nothing, so surfaces may skip reading it.
+    /// </summary>
+    public Texture2D? GlobalTextureWithContent(int nameId, string whileKeyword) =>
+        GlobalTexture(nameId, whileKeyword) is { } texture && _temporary[nameId].clearedTo != Evorun.Platform.Color.black ? texture : null;
 
     public void GetTemporaryRT(int nameId, in RenderTargetDescription description)
     {
@@ -120,7 +143,10 @@ internal sealed class CameraFrame : IRenderContext, IRenderPassQueue
     /// <summary>Only the programs of the two extra passes exist; any other tag draws nothing.</summary>
     public void DrawRenderers(in DrawingSettings drawing, in FilteringSettings filtering)
     {
+        if (!_meshes.HasDraws(drawing.passTag, filtering)) return;
+        BindPending();
         if (drawing.passTag == ShaderProperty.OutlinePass) _meshes.DrawOutlines(_shaders, _light, _pixelScale, filtering);
-        else if (drawing.passTag == ShaderProperty.HairShadowMaskPass) _meshes.DrawHairMask(_shaders, HairShadowDropPixels * _pixelScale, filtering);
+        else _meshes.DrawHairMask(_shaders, HairShadowDropPixels * _pixelScale, filtering);
+        if (_pending is { } target) target.clearedTo = null;
     }
 }

@@ -23,17 +23,19 @@ internal sealed class MeshPass
     private readonly List<TransparentDraw> _transparent = new();
     private readonly List<HairDraw> _hair = new();
     private readonly List<BatchKey> _stale = new();
+    /// <summary>Batches whose keys fell out of use: looks that change as they fade (emission, colour) keep making new keys.</summary>
+    private readonly Stack<DrawBatch> _spare = new();
     private long _frame;
 
-    /// <summary>Counts since the last Collect or Reset.</summary>
-    public int drawCalls, triangles, visibleRenderers;
+    /// <summary>Counts since the last Collect or Reset; instances counts every mesh copy drawn.</summary>
+    public int drawCalls, triangles, instances, visibleRenderers;
 
     /// <summary>Sorts this frame's renderers; culls by bounds against the view.</summary>
     public void Collect(SceneView view, MeshCache meshes, ShadowPass shadows)
     {
         _frame++;
         _solidUsed.Clear(); _outlinesUsed.Clear(); _transparent.Clear(); _hair.Clear();
-        visibleRenderers = 0; drawCalls = 0; triangles = 0;
+        visibleRenderers = 0; drawCalls = 0; triangles = 0; instances = 0;
         var active = MeshRenderer.Active;
         for (int i = 0; i < active.Count; i++)
         {
@@ -77,14 +79,14 @@ internal sealed class MeshPass
     {
         _frame++;
         _solidUsed.Clear(); _outlinesUsed.Clear(); _transparent.Clear(); _hair.Clear();
-        drawCalls = 0; triangles = 0;
+        drawCalls = 0; triangles = 0; instances = 0;
     }
 
     private DrawBatch Batch(Dictionary<BatchKey, DrawBatch> all, List<DrawBatch> used, BatchKey key)
     {
         if (!all.TryGetValue(key, out var batch))
         {
-            batch = new DrawBatch(key);
+            batch = _spare.TryPop(out var old) ? old.Reuse(key) : new DrawBatch(key);
             all[key] = batch;
         }
         if (batch.lastFrame != _frame)
@@ -96,6 +98,20 @@ internal sealed class MeshPass
         return batch;
     }
 
+    /// <summary>Whether a pass of that tag has anything to draw under that filter (only "Outline" and "HairShadowMask" draw).</summary>
+    public bool HasDraws(string passTag, in FilteringSettings filter)
+    {
+        if (passTag == ShaderProperty.OutlinePass)
+        {
+            foreach (var b in _outlinesUsed) if (filter.Accepts(b.key.renderQueue, b.key.layer)) return true;
+        }
+        else if (passTag == ShaderProperty.HairShadowMaskPass)
+        {
+            foreach (var h in _hair) if (filter.Accepts(h.renderQueue, h.layer)) return true;
+        }
+        return false;
+    }
+
     /// <summary>The hair mask surfaces read this frame, if one was drawn.</summary>
     public Texture2D? hairMask;
 
@@ -103,14 +119,15 @@ internal sealed class MeshPass
     {
         foreach (var batch in _solidUsed)
         {
-            var shader = batch.count == 1 ? shaders.lit : shaders.litInstanced;
+            var shader = shaders.Lit(FeaturesOf(batch.look), instanced: batch.count > 1);
             Apply(shader, batch.look, textures, light);
             if (batch.look.doubleSided) Rlgl.DisableBackfaceCulling();
             var part = batch.mesh.parts[batch.part];
             if (batch.count == 1) Raylib.DrawMesh(part, shader.material, batch.transforms[0]);
-            else Raylib.DrawMeshInstanced(part, shader.material, batch.transforms, batch.count);
+            else shaders.instances.Draw(part, shader.material, batch.transforms, batch.count);
             if (batch.look.doubleSided) Rlgl.EnableBackfaceCulling();
             drawCalls++;
+            instances += batch.count;
             triangles += part.TriangleCount * batch.count;
         }
     }
@@ -130,8 +147,9 @@ internal sealed class MeshPass
             shader.SetFog(batch.outline.fog ? light.fogRange : Vector3.Zero);
             var part = batch.mesh.parts[batch.part];
             if (batch.count == 1) Raylib.DrawMesh(part, shader.material, batch.transforms[0]);
-            else Raylib.DrawMeshInstanced(part, shader.material, batch.transforms, batch.count);
+            else shaders.instances.Draw(part, shader.material, batch.transforms, batch.count);
             drawCalls++;
+            instances += batch.count;
             triangles += part.TriangleCount * batch.count;
         }
         Rlgl.SetCullFace(1);
@@ -149,6 +167,7 @@ internal sealed class MeshPass
             var part = h.mesh.parts[h.part];
             Raylib.DrawMesh(part, shaders.mask.material, h.model);
             drawCalls++;
+            instances++;
             triangles += part.TriangleCount;
         }
         Rlgl.DrawRenderBatchActive();
@@ -163,15 +182,28 @@ internal sealed class MeshPass
         Rlgl.DisableDepthMask();
         foreach (var d in _transparent)
         {
-            Apply(shaders.lit, d.look, textures, light);
+            var shader = shaders.Lit(FeaturesOf(d.look), instanced: false);
+            Apply(shader, d.look, textures, light);
             if (d.look.doubleSided) Rlgl.DisableBackfaceCulling();
             var part = d.mesh.parts[d.part];
-            Raylib.DrawMesh(part, shaders.lit.material, d.model);
+            Raylib.DrawMesh(part, shader.material, d.model);
             if (d.look.doubleSided) Rlgl.EnableBackfaceCulling();
             drawCalls++;
+            instances++;
             triangles += part.TriangleCount;
         }
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>What the look needs of the lit program; the hair mask only while one with content is bound.</summary>
+    private LitFeatures FeaturesOf(in SurfaceLook look)
+    {
+        var f = LitFeatures.None;
+        if (look.clip > 0f) f |= LitFeatures.Cutout;
+        if (look.wipe >= 0f) f |= LitFeatures.SecondTexture;
+        if (!look.unlit) f |= LitFeatures.Lighting;
+        if (look.hairShadow && hairMask is not null) f |= LitFeatures.HairMask;
+        return f;
     }
 
     private void Apply(SceneShader shader, in SurfaceLook look, TextureCache textures, in FrameLighting light)
@@ -188,7 +220,7 @@ internal sealed class MeshPass
     /// <summary>Drops batches no frame has used for a while (their meshes may be gone).</summary>
     public void Sweep()
     {
-        if (_frame % 300 != 0) return;
+        if (_frame % 60 != 0) return;
         SweepOne(_solid);
         SweepOne(_outlines);
     }
@@ -196,8 +228,9 @@ internal sealed class MeshPass
     private void SweepOne(Dictionary<BatchKey, DrawBatch> all)
     {
         foreach (var kv in all)
-            if (_frame - kv.Value.lastFrame > 600) _stale.Add(kv.Key);
-        foreach (var k in _stale) all.Remove(k);
+            if (_frame - kv.Value.lastFrame > 120) _stale.Add(kv.Key);
+        foreach (var k in _stale)
+            if (all.Remove(k, out var batch)) _spare.Push(batch);
         _stale.Clear();
     }
 

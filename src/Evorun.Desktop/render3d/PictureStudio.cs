@@ -66,7 +66,7 @@ internal sealed class PictureStudio : IDisposable
         // Pictures are small: widths given at 960 rows are kept as they are, so outlines stay bold.
         frame.Begin(features, _view, _pass, shaders, light, 1f, target.Id);
         frame.RunUpTo(RenderPassEvent.BeforeRenderingOpaques);
-        _pass.hairMask = frame.GlobalTexture(RenderFrontHairShadowMaskPass.maskId, RenderFrontHairShadowMaskPass.keyword);
+        _pass.hairMask = frame.GlobalTextureWithContent(RenderFrontHairShadowMaskPass.maskId, RenderFrontHairShadowMaskPass.keyword);
         _pass.DrawSolid(shaders, textures, light);
         frame.RunUpTo(RenderPassEvent.AfterRenderingSkybox);
         _pass.DrawTransparent(shaders, textures, light);

@@ -9,6 +9,8 @@ internal sealed class PooledTarget
     public readonly uint framebuffer;
     public readonly uint texture;
     public long lastUsedFrame;
+    /// <summary>The colour the whole target was last cleared to with nothing drawn since, if so; a fresh target holds anything.</summary>
+    public Evorun.Platform.Color? clearedTo;
 
     public PooledTarget(RenderTargetDescription description, uint framebuffer, uint texture)
     {

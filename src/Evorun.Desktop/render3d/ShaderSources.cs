@@ -49,7 +49,12 @@ void main()
     gl_Position = matProjection * matView * world;
 }";
 
-    public const string LitFragment = Header + @"
+    /// <summary>The lit surface program with only the features the variant asks for compiled in.</summary>
+    public static string LitFragment(LitFeatures features) => Header
+        + ((features & LitFeatures.Cutout) != 0 ? "#define CUTOUT\n" : "")
+        + ((features & LitFeatures.SecondTexture) != 0 ? "#define SECOND_TEXTURE\n" : "")
+        + ((features & LitFeatures.Lighting) != 0 ? "#define LIGHTING\n" : "")
+        + ((features & LitFeatures.HairMask) != 0 ? "#define HAIR_MASK\n" : "") + @"
 in vec3 fragWorld;
 in vec3 fragNormal;
 in vec2 fragUV;
@@ -69,30 +74,32 @@ uniform vec4 surface;
 uniform sampler2D texture2;
 uniform vec2 viewport;
 out vec4 finalColor;
-// surface: x unlit, y clip radius (0 off), z second-texture wipe (0..1, negative off), w reads the hair mask
+// surface: y clip radius, z second-texture wipe (0..1)
 void main()
 {
-    if (surface.y > 0.0 && length(fragLocal) > surface.y) discard;
+#ifdef CUTOUT
+    if (length(fragLocal) > surface.y) discard;
+#endif
     vec4 tex = texture(texture0, fragUV);
-    if (surface.z >= 0.0)
-    {
-        float under = 1.0 - smoothstep(surface.z - 0.04, surface.z + 0.04, fragUV.y);
-        tex = mix(tex, texture(texture1, fragUV), under);
-    }
+#ifdef SECOND_TEXTURE
+    float under = 1.0 - smoothstep(surface.z - 0.04, surface.z + 0.04, fragUV.y);
+    tex = mix(tex, texture(texture1, fragUV), under);
+#endif
     vec4 base = tex * colDiffuse * fragColor;
-    vec3 n = normalize(fragNormal);
-    if (!gl_FrontFacing) n = -n;
     vec3 toEye = viewPos - fragWorld;
     float dist = length(toEye);
-    vec3 v = toEye / max(dist, 1e-4);
     vec3 rgb = base.rgb;
-    if (surface.x < 0.5)
-    {
-        float diffuse = max(dot(n, -sunDir), 0.0);
-        float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
-        rgb = base.rgb * (ambient + sunColor * diffuse) + rim * 0.25 * (sunColor + base.rgb);
-    }
-    if (surface.w > 0.5) rgb *= 1.0 - 0.45 * texture(texture2, gl_FragCoord.xy / viewport).r;
+#ifdef LIGHTING
+    vec3 n = normalize(fragNormal);
+    if (!gl_FrontFacing) n = -n;
+    vec3 v = toEye / max(dist, 1e-4);
+    float diffuse = max(dot(n, -sunDir), 0.0);
+    float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+    rgb = base.rgb * (ambient + sunColor * diffuse) + rim * 0.25 * (sunColor + base.rgb);
+#endif
+#ifdef HAIR_MASK
+    rgb *= 1.0 - 0.45 * texture(texture2, gl_FragCoord.xy / viewport).r;
+#endif
     rgb += emission.rgb * emission.a;
     float fog = fogRange.z * clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
     finalColor = vec4(mix(rgb, fogColor, fog), base.a);

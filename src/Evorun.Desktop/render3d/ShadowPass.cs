@@ -34,7 +34,7 @@ internal sealed class ShadowPass
         shaders.blob.SetFog(light.fogRange);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        Raylib.DrawMeshInstanced(quad, shaders.blob.material, _transforms, _count);
+        shaders.instances.Draw(quad, shaders.blob.material, _transforms, _count);
         Rlgl.EnableDepthMask();
     }
 }

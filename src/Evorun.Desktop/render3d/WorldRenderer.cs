@@ -56,7 +56,7 @@ public sealed class WorldRenderer : IDisposable
         _pass.Collect(_view, _meshes, _shadows);
         _frame.Begin(_features, _view, _pass, shaders, light, _view.height / 960f, soft ? _focus.framebuffer : 0);
         _frame.RunUpTo(RenderPassEvent.BeforeRenderingOpaques);
-        _pass.hairMask = _frame.GlobalTexture(RenderFrontHairShadowMaskPass.maskId, RenderFrontHairShadowMaskPass.keyword);
+        _pass.hairMask = _frame.GlobalTextureWithContent(RenderFrontHairShadowMaskPass.maskId, RenderFrontHairShadowMaskPass.keyword);
         _pass.DrawSolid(shaders, _textures, light);
         _shadows.Draw(shaders, _meshes, light);
         _frame.RunUpTo(RenderPassEvent.AfterRenderingOpaques);
@@ -72,10 +72,16 @@ public sealed class WorldRenderer : IDisposable
         if (soft) _focus.End();
 
         lastFrame = new RenderStats(_pass.drawCalls + (_shadows.count > 0 ? 1 : 0), _pass.triangles + _shadows.count * 2,
-            _pass.visibleRenderers, _shadows.count, _particles.particlesDrawn, _meshes.Count);
+            _pass.instances + _shadows.count, _pass.visibleRenderers, _shadows.count, _particles.particlesDrawn, _meshes.Count);
         _meshes.EndFrame();
         _pass.Sweep();
     }
+
+    /// <summary>
+    /// Compiles one program the scene may need, so no level frame waits for a compile; false once all are
+    /// ready. The window calls it once a frame after the first, while the game boots.
+    /// </summary>
+    public bool WarmUp() => Raylib.IsWindowReady() && (_shaders is null ? EnsureGpu() is not null : _shaders.WarmUp());
 
     internal Texture2D? Picture(string name, Func<GameObject?> build)
     {

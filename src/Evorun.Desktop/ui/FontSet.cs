@@ -6,7 +6,7 @@ namespace Evorun.Desktop.UI;
 /// <summary>
 /// The UI's fonts: a system sans (DejaVu Sans on Debian) in regular and bold, each rasterised at a small
 /// and a large size with mipmaps so any drawn size samples a close, smooth source; raylib's own font
-/// when no TTF is found.
+/// when no TTF is found. Each face is rasterised when first drawn or warmed, so the window opens at once.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -14,7 +14,13 @@ public sealed class FontSet : IDisposable
     public const int LargeSize = 128;
     public const int SmallSize = 48;
 
-    private readonly FontFace _regularSmall, _regularLarge, _boldSmall, _boldLarge;
+    private enum Slot { RegularSmall, RegularLarge, BoldSmall, BoldLarge }
+
+    private readonly FontFace?[] _faces = new FontFace?[4];
+    private readonly FontRaster?[] _rasters = new FontRaster?[4];
+    private readonly string? _regular, _bold;
+    private readonly int[] _codepoints = Codepoints();
+    private FontFace? _builtin;
 
     private static readonly (string regular, string bold)[] Candidates =
     {
@@ -32,31 +38,52 @@ public sealed class FontSet : IDisposable
 
     public FontSet(LogSink log)
     {
-        var codepoints = Codepoints();
         foreach (var (regular, bold) in Candidates)
         {
             if (!File.Exists(regular)) continue;
-            var boldPath = File.Exists(bold) ? bold : regular;
-            _regularSmall = Load(regular, SmallSize, codepoints);
-            _regularLarge = Load(regular, LargeSize, codepoints);
-            _boldSmall = Load(boldPath, SmallSize, codepoints);
-            _boldLarge = Load(boldPath, LargeSize, codepoints);
-            log.Write($"ui: font {regular}" + (boldPath != regular ? $" and {boldPath}" : " (no bold face)"));
+            _regular = regular;
+            _bold = File.Exists(bold) ? bold : regular;
+            // Rasterising starts at once, on other threads; the window may still be opening.
+            for (int i = 0; i < _rasters.Length; i++)
+            {
+                var slot = (Slot)i;
+                _rasters[i] = new FontRaster(slot is Slot.BoldSmall or Slot.BoldLarge ? _bold : _regular,
+                    slot is Slot.RegularSmall or Slot.BoldSmall ? SmallSize : LargeSize, _codepoints);
+            }
+            log.Write($"ui: font {regular}" + (_bold != regular ? $" and {_bold}" : " (no bold face)"));
             return;
         }
         log.Write("ui: no system TTF found; using raylib's built-in font");
-        var builtin = new FontFace(Raylib.GetFontDefault(), owned: false);
-        _regularSmall = _regularLarge = _boldSmall = _boldLarge = builtin;
     }
 
-    public FontFace Pick(bool bold, float sizePx) => sizePx <= SmallSize * 1.1f
-        ? (bold ? _boldSmall : _regularSmall)
-        : (bold ? _boldLarge : _regularLarge);
+    public FontFace Pick(bool bold, float sizePx) => Face(sizePx <= SmallSize * 1.1f
+        ? (bold ? Slot.BoldSmall : Slot.RegularSmall)
+        : (bold ? Slot.BoldLarge : Slot.RegularLarge));
 
-    private static FontFace Load(string path, int size, int[] codepoints)
+    /// <summary>Rasterises one face not drawn yet, if any; false once all are ready. A frame calls it while the game boots.</summary>
+    public bool WarmUp()
     {
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0) return new FontFace(Raylib.GetFontDefault(), owned: false);
+        for (int i = 0; i < _faces.Length; i++)
+        {
+            if (_faces[i] is not null) continue;
+            Face((Slot)i);
+            return true;
+        }
+        return false;
+    }
+
+    private FontFace Face(Slot slot)
+    {
+        if (_faces[(int)slot] is { } ready) return ready;
+        FontFace face;
+        var font = _rasters[(int)slot]?.Upload();
+        _rasters[(int)slot] = null;
+        face = font is { Texture.Id: not 0 } f ? Smoothed(f) : _builtin ??= new FontFace(Raylib.GetFontDefault(), owned: false);
+        return _faces[(int)slot] = face;
+    }
+
+    private static FontFace Smoothed(Font font)
+    {
         var texture = font.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
@@ -82,9 +109,7 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        _regularSmall.Dispose();
-        _regularLarge.Dispose();
-        _boldSmall.Dispose();
-        _boldLarge.Dispose();
+        foreach (var face in _faces) face?.Dispose();
+        _builtin?.Dispose();
     }
 }

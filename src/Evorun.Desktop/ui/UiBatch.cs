@@ -118,6 +118,12 @@ public sealed unsafe class UiBatch : IDisposable
     private uint _vao, _vbo;
     private int _capacityBytes;
 
+    /// <summary>Draw calls and triangles flushed since the last <see cref="ResetCounts"/>.</summary>
+    public int drawCalls { get; private set; }
+    public int triangles { get; private set; }
+
+    public void ResetCounts() { drawCalls = 0; triangles = 0; }
+
     public UiBatch()
     {
         _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
@@ -307,6 +313,8 @@ public sealed unsafe class UiBatch : IDisposable
             else Rlgl.DisableScissorTest();
             Rlgl.DrawVertexArray(run.first, run.count);
         }
+        drawCalls += _runCount;
+        triangles += _count / 3;
 
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();

@@ -12,6 +12,8 @@ namespace Evorun.Autoplay;
 /// </summary>
 internal sealed class BotEyes
 {
+    private static readonly float[] FreeSpotRows = { 0.42f, 0.55f, 0.3f, 0.65f };
+    private readonly BotSceneIndex _index = new("MainSpline", "CanvasFinal", "TypeBar", "LifeBar", "CanvasTuto2(Clone)", "CanvasTuto(Clone)", "FinalLifeBar", "SideButtons");
     private Spline? _track;
     private Transform? _creature;
     private string? _levelType;
@@ -38,8 +40,9 @@ internal sealed class BotEyes
 
     public void Look(Engine engine)
     {
-        _track = GameObject.Find("MainSpline")?.GetComponent<Spline>();
-        var creatureGo = GameObject.FindWithTag("Player");
+        _index.Refresh(engine);
+        _track = _index.Named("MainSpline")?.GetComponent<Spline>();
+        var creatureGo = BotSceneIndex.FirstActive(_index.players);
         _creature = creatureGo?.transform;
         EndPanelButton = null;
         ReviveButton = null;
@@ -49,7 +52,7 @@ internal sealed class BotEyes
         Ad = engine.Services.Ads.Showing;
         _laneHold -= Time.unscaledDeltaTime;
 
-        var end = GameObject.Find("CanvasFinal");
+        var end = _index.Named("CanvasFinal");
         if (end?.GetComponent<Canvas>() is { enabled: true } && end.GetComponent<VarsManager>() is { } v)
         {
             // Take "continue" or "restart"; a revive costs an ad and is left alone.
@@ -63,23 +66,23 @@ internal sealed class BotEyes
             }
         }
 
-        _levelType = GameObject.Find("TypeBar")?.GetComponent<VarsManager>()?.img1?.sprite?.name;
-        var lifeBar = GameObject.Find("LifeBar");
+        _levelType = _index.Named("TypeBar")?.GetComponent<VarsManager>()?.img1?.sprite?.name;
+        var lifeBar = _index.Named("LifeBar");
         bool lifeShown = lifeBar is not null && lifeBar.activeInHierarchy;
-        var tapHint = GameObject.Find("CanvasTuto2(Clone)") ?? GameObject.Find("CanvasTuto(Clone)");
-        bool fightBar = GameObject.Find("FinalLifeBar") is { activeInHierarchy: true };
+        var tapHint = _index.Named("CanvasTuto2(Clone)") ?? _index.Named("CanvasTuto(Clone)");
+        bool fightBar = _index.Named("FinalLifeBar") is { activeInHierarchy: true };
         Fighting = lifeShown;
         WaitingForTap = !lifeShown && (tapHint is not null || creatureGo is null);
         Running = creatureGo is not null && !lifeShown && !fightBar;
 
-        var side = GameObject.Find("SideButtons");
+        var side = _index.Named("SideButtons");
         if (side is { activeInHierarchy: true } && tapHint is not null && side.GetComponent<VarsManager>()?.obj1 is { } levelButton
             && levelButton.GetComponent<VarsManager>()?.img1?.sprite?.name == "diamond" && levelButton.GetComponent<Button>() is { interactable: true })
             UpgradeForDiamonds = levelButton.GetComponent<RectTransform>();
 
         FreeSpot = FindFreeSpot(engine);
         if (_track is null || _creature is null) return;
-        _creaturePercent = _track.Project(_creature.position);
+        _creaturePercent = _index.Place(_track, _creature.gameObject, _creature.position, out _);
         var s = _track.Evaluate(_creaturePercent);
         CreatureOffset = Vector3.Dot(_creature.position - s.position, s.right);
         if (HalfWidth <= 0f) HalfWidth = 4.5f;
@@ -95,7 +98,7 @@ internal sealed class BotEyes
     private static Vector2 FindFreeSpot(Engine engine)
     {
         float w = Screen.width, h = Screen.height;
-        foreach (var fy in new[] { 0.42f, 0.55f, 0.3f, 0.65f })
+        foreach (var fy in FreeSpotRows)
         {
             var p = new Vector2(w * 0.5f, h * fy);
             if (engine.Ui.HitTest(p) is null) return p;
@@ -137,9 +140,9 @@ internal sealed class BotEyes
         // How wide the creature looks: about half a unit per unit of scale on each side.
         float body = 0.5f * _creature!.localScale.X;
         float doorReach = HalfWidth * 0.45f;
-        foreach (var go in GameObject.FindGameObjectsWithTag("Porte"))
+        foreach (var go in _index.doors)
         {
-            if (!Ahead(go.transform.position, from, to, out float lateral)) continue;
+            if (!Ahead(go, from, to, out float lateral)) continue;
             var icon = go.GetComponentInChildren<Image>()?.sprite?.name;
             if (icon is null)
             {
@@ -150,27 +153,27 @@ internal sealed class BotEyes
             bool right = icon == _levelType;
             _sightings.Add(new((right ^ wrongDoors) ? Seen.RightDoor : Seen.WrongDoor, lateral, lateral, doorReach));
         }
-        foreach (var go in GameObject.FindGameObjectsWithTag("Obstacles"))
+        foreach (var go in _index.obstacles)
         {
-            if (!Ahead(go.transform.position, from, to, out float lateral)) continue;
+            if (!Ahead(go, from, to, out float lateral, out double at)) continue;
             // A sliding block is avoided where it is and where it will be when the creature gets there.
-            float soon = lateral + SlideSpeed(go, lateral) * ArrivalSeconds(go.transform.position);
+            float soon = lateral + SlideSpeed(go, lateral) * ArrivalSeconds(at);
             _sightings.Add(new(Seen.Obstacle, lateral, soon, 1.1f + body + 0.3f));
         }
-        foreach (var go in GameObject.FindGameObjectsWithTag("Monster"))
+        foreach (var go in _index.monsters)
         {
-            if (!Ahead(go.transform.position, from, to, out float lateral)) continue;
+            if (!Ahead(go, from, to, out float lateral)) continue;
             var badge = go.GetComponent<VarsManager>()?.obj1?.GetComponent<VarsManager>()?.img1;
             bool weaker = badge is not null && badge.color.g > badge.color.r;
             // The careless player does not read the labels over monsters either.
             if (!weaker && wrongDoors) continue;
             _sightings.Add(new(weaker ? Seen.WeakMonster : Seen.StrongMonster, lateral, lateral, 0.7f * go.transform.localScale.X + body));
         }
-        foreach (var go in GameObject.FindGameObjectsWithTag("Diams"))
-            if (Ahead(go.transform.position, from, to, out float lateral)) _sightings.Add(new(Seen.Diamond, lateral, lateral, 1.2f));
-        foreach (var gate in Engine.Current.FindObjectsOfType<Runner.PorteMon>())
+        foreach (var go in _index.diamonds)
+            if (Ahead(go, from, to, out float lateral)) _sightings.Add(new(Seen.Diamond, lateral, lateral, 1.2f));
+        foreach (var gate in _index.monsterGates)
         {
-            if (!Ahead(gate.transform.position, from, to, out float lateral)) continue;
+            if (gate.destroyed || !Ahead(gate.gameObject, from, to, out float lateral)) continue;
             var text = gate.GetComponent<VarsManager>()?.txtMsh?.text ?? "";
             bool minus = text.StartsWith('-');
             // A gate that takes levels away must miss the creature's whole body.
@@ -217,22 +220,26 @@ internal sealed class BotEyes
         return speed;
     }
 
-    private float ArrivalSeconds(Vector3 p)
+    private float ArrivalSeconds(double at)
     {
         if (_track is null || _creature is null) return 0f;
-        float ahead = (float)(_track.Project(p) - _creaturePercent) * _track.length;
+        float ahead = (float)(at - _creaturePercent) * _track.length;
         return Math.Clamp(ahead / 7f, 0f, 1.5f);
     }
 
     private static string GateCaption(GameObject gate) => gate.GetComponentInChildren<RichText>()?.text ?? "";
 
-    private bool Ahead(Vector3 p, double from, double to, out float lateral)
+    private bool Ahead(GameObject go, double from, double to, out float lateral) => Ahead(go, from, to, out lateral, out _);
+
+    /// <summary>An object on show between two track percents, with its sideways offset and its own percent.</summary>
+    private bool Ahead(GameObject go, double from, double to, out float lateral, out double at)
     {
         lateral = 0f;
-        double at = _track!.Project(p);
+        at = 0;
+        if (!BotSceneIndex.Shown(go)) return false;
+        at = _index.Place(_track!, go, go.transform.position, out float side);
         if (at < from || at > to) return false;
-        var s = _track.Evaluate(at);
-        lateral = Vector3.Dot(p - s.position, s.right);
+        lateral = side;
         return true;
     }
 }

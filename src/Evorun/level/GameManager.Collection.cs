@@ -208,12 +208,16 @@ public sealed partial class GameManager
             if (v is null) continue;
             if (v.img1 is not null) v.img1.sprite = Resources.Load<Sprite>(PicturePath(name, stageSuffix));
             if (v.img2 is not null) v.img2.sprite = Resources.Load<Sprite>(UndiscoveredIcon);
+            bool discovered = false;
             for (int t = 0; t < TypeNameMarks.Length; t++)
             {
                 if (!child.name.Contains(TypeNameMarks[t], StringComparison.Ordinal) || stages[t] < minStage) continue;
+                discovered = true;
                 if (v.img2 is not null) v.img2.sprite = Resources.Load<Sprite>(TypeIconPaths[t]);
                 if (v.img1 is not null) v.img1.sprite = Resources.Load<Sprite>(PicturePath(name, stageSuffix + TypeSuffixes[t]));
             }
+            // A form not met yet shows only its outline, as locked monsters do in the grid.
+            if (v.img1 is not null) v.img1.color = discovered ? Color.white : Color.black;
         }
     }
 

@@ -90,6 +90,9 @@ public sealed class Engine : IDisposable
 
     public IReadOnlyList<GameObject> Objects => _objects;
 
+    /// <summary>Changes whenever an object joins or leaves <see cref="Objects"/>, so lists drawn from it can be kept until then.</summary>
+    public int objectsVersion { get; private set; }
+
     // ---- the frame ----
 
     /// <summary>One whole frame for a host that draws nothing (headless, tests).</summary>
@@ -214,6 +217,7 @@ public sealed class Engine : IDisposable
         go.serial = ++_serial;
         go.scene = SceneManager.Active;
         _objects.Add(go);
+        objectsVersion++;
         if (_buildDepth > 0) _batch.Add(go);
     }
 
@@ -362,7 +366,7 @@ public sealed class Engine : IDisposable
     private void Compact()
     {
         _needsCompaction = false;
-        _objects.RemoveAll(static g => g.destroyed);
+        if (_objects.RemoveAll(static g => g.destroyed) > 0) objectsVersion++;
         _update.RemoveAll(static c => c.destroyed);
         _fixed.RemoveAll(static c => c.destroyed);
         _late.RemoveAll(static c => c.destroyed);

@@ -26,6 +26,15 @@ public sealed class Transform : Component
     public Vector3 localScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
     public Vector3 localEulerAngles { set => localRotation = Mathf.Euler(value); }
 
+    /// <summary>Sets position, rotation and scale at once, marking the subtree for recomputation once.</summary>
+    public void SetLocalPositionRotationScale(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        _localScale = scale;
+        MarkDirty();
+    }
+
     public Matrix4x4 localToWorldMatrix
     {
         get
@@ -122,8 +131,9 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
-        if (_dirty && children.Count == 0) return;
+        // A node is only ever made clean after its parent, so below a dirty node everything is dirty already.
+        if (_dirty) return;
         _dirty = true;
-        foreach (var c in children) c.MarkDirty();
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 }

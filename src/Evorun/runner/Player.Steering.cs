@@ -7,6 +7,9 @@ namespace Evorun.Runner;
 /// <summary>Steering: a horizontal drag moves the creature across the track, turning it towards where it slides.</summary>
 public sealed partial class Player
 {
+    /// <summary>The most the creature turns while sliding: beyond it a quick swipe would show its face to the camera.</summary>
+    public const float MaxSteerTurn = 45f;
+
     public void Move()
     {
         var cam = Camera.main;
@@ -33,7 +36,7 @@ public sealed partial class Player
             xLate += (offset.X - xLate) * MathF.Min(1f, 5f * dt);
             float lag = xLate - offset.X;
             if (diff != 0f)
-                follower.rotationOffset = Vector3.Lerp(follower.rotationOffset, new Vector3(0, -150f * lag, 0), MathF.Min(1f, 20f * dt));
+                follower.rotationOffset = Vector3.Lerp(follower.rotationOffset, new Vector3(0, Mathf.Clamp(-150f * lag, -MaxSteerTurn, MaxSteerTurn), 0), MathF.Min(1f, 20f * dt));
             return;
         }
         if (follower.followSpeed == 0f && animSpeed != 0f) { animSpeed = 0f; return; }

@@ -26,13 +26,13 @@ public class DetailViewTests
     }
 
     [Theory]
-    [InlineData(1, "feu", "Textures/Monsters/Para/ParaFeu", "Textures/Types/feubtn")]
-    [InlineData(2, "feu", "Textures/Monsters/Para/Para2Feu", "Textures/Types/feubtn")]
-    [InlineData(3, "feu", "Textures/Monsters/Para/Para3", "Textures/question")]
-    [InlineData(1, "Eau", "Textures/Monsters/Para/Para", "Textures/question")]
-    [InlineData(2, "Plante", "Textures/Monsters/Para/Para2", "Textures/question")]
-    [InlineData(3, "Elec", "Textures/Monsters/Para/Para3", "Textures/question")]
-    public void FireStageOne_ShowsTheFireVariantInRowsOneAndTwo_AndQuestionMarksElsewhere(int row, string type, string picture, string icon)
+    [InlineData(1, "feu", "Textures/Monsters/Para/ParaFeu", "Textures/Types/feubtn", true)]
+    [InlineData(2, "feu", "Textures/Monsters/Para/Para2Feu", "Textures/Types/feubtn", true)]
+    [InlineData(3, "feu", "Textures/Monsters/Para/Para3", "Textures/question", false)]
+    [InlineData(1, "Eau", "Textures/Monsters/Para/Para", "Textures/question", false)]
+    [InlineData(2, "Plante", "Textures/Monsters/Para/Para2", "Textures/question", false)]
+    [InlineData(3, "Elec", "Textures/Monsters/Para/Para3", "Textures/question", false)]
+    public void FireStageOne_ShowsTheFireVariantInRowsOneAndTwo_AndSilhouettesWithQuestionMarksElsewhere(int row, string type, string picture, string icon, bool discovered)
     {
         using var scene = FireStageOne();
 
@@ -42,6 +42,20 @@ public class DetailViewTests
         var slot = Slot(scene, row, type);
         Assert.Same(CollectionScene.Picture(picture), slot.img1!.sprite);
         Assert.Same(CollectionScene.Picture(icon), slot.img2!.sprite);
+        Assert.Equal(discovered ? Color.white : Color.black, slot.img1.color);
+    }
+
+    [Fact]
+    public void ReopenedOnAMonsterWithMoreFound_TheSilhouetteTakesItsColoursAgain()
+    {
+        using var scene = FireStageOne();
+        scene.Run.Level.SetDetailMonster("Para", 0);
+        Assert.Equal(Color.black, Slot(scene, 1, "Eau").img1!.color);
+
+        scene.Catalogue(0).Set("EvolutionStadeEau", 0);
+        scene.Run.Level.SetDetailMonster("Para", 0);
+
+        Assert.Equal(Color.white, Slot(scene, 1, "Eau").img1!.color);
     }
 
     [Fact]

@@ -37,6 +37,33 @@ public class SteeringTests
     }
 
     [Theory]
+    [InlineData(540f)]
+    [InlineData(0f)]
+    public void QuickSwipeAcross_TurnsTheCreatureTowardsTheSlide_NeverFarEnoughToFaceTheCamera(float edgeX)
+    {
+        var (scene, player) = Running();
+        using var _ = scene;
+        scene.Level.sizePlat = 6f; // a wide track: the lag behind a quick swipe grows past a unit
+        var input = scene.Engine.InputSource;
+        input.PointerDown(new Vector2(540 - edgeX, 500));
+        scene.Frame();
+
+        float most = 0f, signed = 0f;
+        for (int i = 1; i <= 40; i++)
+        {
+            input.MovePointer(new Vector2(540 - edgeX + (2 * edgeX - 540) * MathF.Min(1f, i / 4f), 500));
+            scene.Frame();
+            float turn = player.follower.rotationOffset.Y;
+            if (MathF.Abs(turn) > most) { most = MathF.Abs(turn); signed = turn; }
+        }
+
+        Assert.True(most > 20f, $"the creature hardly turned ({most:0.0} degrees)");
+        Assert.True(most <= Evorun.Runner.Player.MaxSteerTurn + 1e-3f, $"it turned {most:0.0} degrees");
+        // Sliding right (offset growing) turns it one way, sliding left the other.
+        Assert.Equal(MathF.Sign(player.follower.motionOffset.X), MathF.Sign(signed));
+    }
+
+    [Theory]
     [InlineData(540f, 1f)]
     [InlineData(0f, -1f)]
     public void LongDrag_HoldsTheCreatureAtTheTrackEdge(float edgeX, float side)

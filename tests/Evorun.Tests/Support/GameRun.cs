@@ -38,6 +38,14 @@ public sealed class GameRun : IDisposable
         return condition();
     }
 
+    /// <summary>Lets the bot play until the condition holds; false if it never did within the frame budget.</summary>
+    public bool PlayUntil(Evorun.Autoplay.AutoplayBot bot, Func<bool> condition, int maxFrames = 3600) =>
+        Until(() =>
+        {
+            bot.Feed(Engine.InputSource);
+            return condition();
+        }, maxFrames);
+
     public string StoreText => File.ReadAllText(PrefsPath);
     public IReadOnlyList<string> LogLines => Engine.Log.Lines;
 

@@ -24,7 +24,7 @@ public static class MonsterModels
 
     private static GameObject FinalMonster(CreatureDesign d)
     {
-        var root = Creature(d, scale: 3.2f, out var body, out var vars, out var m);
+        var root = Creature(d, scale: 3.2f, smooth: true, out var body, out var vars, out var m);
         root.transform.localScale = S(3.2f);
         body.enabled = false;
         // Bullets hurt by solid contact: the final monster's body is solid, not a trigger.
@@ -42,7 +42,7 @@ public static class MonsterModels
     /// <summary>A track monster: stands on the track, beaten by a stronger creature, deadly to a weaker one.</summary>
     public static GameObject TrackMonster(string name, CreatureDesign look, Transform? landing)
     {
-        var root = Creature(look, 1f, out _, out _, out var m);
+        var root = Creature(look, 1f, smooth: false, out _, out _, out var m);
         root.name = name;
         m.attack = false;
         var throwSim = root.AddComponent<ThrowSimulationMonster>();
@@ -52,12 +52,12 @@ public static class MonsterModels
     }
 
     /// <summary>The shared body of every enemy: model, animator, collider, label above the head.</summary>
-    private static GameObject Creature(CreatureDesign d, float scale, out MeshRenderer body, out VarsManager vars, out Monster m)
+    private static GameObject Creature(CreatureDesign d, float scale, bool smooth, out MeshRenderer body, out VarsManager vars, out Monster m)
     {
         var root = new GameObject(d.name) { tag = "Monster" };
         var animator = root.AddComponent<Animator>();
         animator.controller = CreatureAnimators.Creature;
-        var parts = CreatureModel.Build(root.transform, d, animator);
+        var parts = CreatureModel.Build(root.transform, d, animator, smooth);
         parts.root.localRotation = Mathf.Euler(0, 180, 0);
         body = parts.body;
         root.AddComponent<RendererGroup>().lead = body;
@@ -82,7 +82,7 @@ public static class MonsterModels
     /// <summary>A level label over a creature: a badge that turns green or red by strength.</summary>
     public static GameObject LevelLabel(Transform parent, float height, out RichText text, out Image badge)
     {
-        var root = UiKit.WorldCanvas("Label", parent, new Vector3(0, height, 0), 180, 60, 0.01f);
+        var root = UiKit.WorldCanvas("Label", parent, new Vector3(0, height, 0), 180, 60, 0.01f, label: true);
         var vars = root.AddComponent<VarsManager>();
         badge = UiKit.Panel("Badge", root.transform, Color.green, radius: 26, shadow: true);
         badge.rectTransform.Stretch();

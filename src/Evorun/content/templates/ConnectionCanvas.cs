@@ -14,7 +14,7 @@ public static class ConnectionCanvas
     {
         var root = UiKit.Canvas("CanvasConnection", sortingOrder: 100);
         var vars = root.AddComponent<VarsManager>();
-        UiKit.Panel("Dim", root.transform, UiKit.Shade, catchesPointer: true).rectTransform.Stretch();
+        UiKit.DimBehind(root.transform);
         var card = UiKit.Panel("Card", root.transform, UiKit.Cream, radius: 36, shadow: true, catchesPointer: true);
         card.rectTransform.Place(0.5f, 0.5f, 440, 420);
         var icon = UiKit.Sprite("Icon", card.transform, new Sprite("wifi-off", SpriteShape.Ring, UiKit.Coral, UiKit.Cream), 110, 110);

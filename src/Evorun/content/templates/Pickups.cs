@@ -20,23 +20,33 @@ public static class Pickups
         return c;
     }
 
-    private static readonly Mesh[] TypeMeshes = { MeshFactory.Cone, MeshFactory.Sphere, MeshFactory.Diamond, MeshFactory.Star };
+    private static readonly string[] FoodNames = { "FoodFeu", "FoodEau", "FoodPlante", "FoodElec" };
+    private static readonly Material Bone = Solid("FoodBone", Color.FromHex(0xFFF4DE));
+    private static readonly Material Stem = Solid("FoodStem", Color.FromHex(0x7A4A22));
+    private static readonly Material FishEye = Solid("FoodEye", Color.FromHex(0x141826), outline: false);
 
-    /// <summary>The pick-up template of a type code: a glossy token in the type's colour and shape.</summary>
+    /// <summary>
+    /// The pick-up template of a type code: food in the type's colour, a shape per type that nothing
+    /// dangerous on the track has (no cones, no blocks): a grilled drumstick for fire, a fish for water,
+    /// an apple with its leaf for plants, a star fruit for electricity.
+    /// </summary>
     public static Template Food(int typeCode)
     {
-        string[] names = { "FoodFeu", "FoodEau", "FoodPlante", "FoodElec" };
         var colour = Sprites.TypeColors[typeCode];
-        var mat = Solid(names[typeCode], colour);
+        var mat = Solid(FoodNames[typeCode], colour);
         mat.emissionColor = colour.Scaled(0.35f);
-        var core = Solid(names[typeCode] + "Core", Color.Lerp(colour, Color.white, 0.55f), outline: false);
-        return new Template(names[typeCode], () =>
+        var light = Solid(FoodNames[typeCode] + "Light", Color.Lerp(colour, Color.white, 0.55f), outline: false);
+        return new Template(FoodNames[typeCode], () =>
         {
-            var go = new GameObject(names[typeCode]) { layer = 1 };
+            var go = new GameObject(FoodNames[typeCode]) { layer = 1 };
             var body = Pivot(go.transform, "Body", Vector3.Zero);
-            var scale = typeCode == 1 ? V(0.5f, 0.62f, 0.5f) : V(0.55f, 0.55f, 0.55f);
-            Part(body, "Token", TypeMeshes[typeCode], mat, Vector3.Zero, scale, typeCode == 0 ? V(0, 0, 0) : null, shadow: true);
-            Part(body, "Shine", MeshFactory.Sphere, core, V(0.08f, 0.1f, -0.12f), S(0.18f));
+            switch (typeCode)
+            {
+                case 0: Drumstick(body, mat, light); break;
+                case 1: Fish(body, mat, light); break;
+                case 2: Apple(body, mat, light); break;
+                default: StarFruit(body, mat, light); break;
+            }
             var box = go.AddComponent<BoxCollider>();
             box.isTrigger = true;
             box.size = V(0.8f, 0.8f, 0.8f);
@@ -45,6 +55,38 @@ public static class Pickups
             go.AddComponent<Spinner>();
             return go;
         });
+    }
+
+    private static void Drumstick(Transform body, Material meat, Material light)
+    {
+        Part(body, "Meat", MeshFactory.Sphere, meat, V(0, 0.08f, 0), V(0.5f, 0.62f, 0.5f), shadow: true);
+        Part(body, "Glaze", MeshFactory.Sphere, light, V(0.1f, 0.18f, -0.14f), S(0.16f));
+        Part(body, "Bone", MeshFactory.Cylinder, Bone, V(0, -0.32f, 0), V(0.12f, 0.2f, 0.12f));
+        foreach (var x in new[] { -0.07f, 0.07f })
+            Part(body, "Knuckle", MeshFactory.Sphere, Bone, V(x, -0.5f, 0), S(0.14f));
+    }
+
+    private static void Fish(Transform body, Material scales, Material light)
+    {
+        Part(body, "Body", MeshFactory.Sphere, scales, Vector3.Zero, V(0.3f, 0.42f, 0.62f), shadow: true);
+        Part(body, "Belly", MeshFactory.Sphere, light, V(0, -0.08f, 0.02f), V(0.22f, 0.26f, 0.46f));
+        Part(body, "Tail", MeshFactory.Box, scales, V(0, 0, -0.4f), V(0.06f, 0.3f, 0.3f), V(45, 0, 0));
+        foreach (var x in new[] { -0.14f, 0.14f })
+            Part(body, "Eye", MeshFactory.Sphere, FishEye, V(x, 0.06f, 0.2f), S(0.07f));
+    }
+
+    private static void Apple(Transform body, Material skin, Material light)
+    {
+        Part(body, "Fruit", MeshFactory.Sphere, skin, Vector3.Zero, V(0.56f, 0.5f, 0.56f), shadow: true);
+        Part(body, "Shine", MeshFactory.Sphere, light, V(0.12f, 0.1f, -0.18f), S(0.14f));
+        Part(body, "Stem", MeshFactory.Cylinder, Stem, V(0, 0.3f, 0), V(0.05f, 0.1f, 0.05f));
+        Part(body, "Leaf", MeshFactory.Sphere, light, V(0.12f, 0.34f, 0), V(0.2f, 0.05f, 0.1f), V(0, 0, 25));
+    }
+
+    private static void StarFruit(Transform body, Material flesh, Material light)
+    {
+        Part(body, "Fruit", MeshFactory.Star, flesh, Vector3.Zero, V(0.55f, 0.55f, 0.55f), shadow: true);
+        Part(body, "Shine", MeshFactory.Sphere, light, V(0.08f, 0.1f, -0.12f), S(0.16f));
     }
 
     private static readonly Material DiamondMat = MakeDiamondMat();
@@ -73,7 +115,8 @@ public static class Pickups
     {
         var go = new GameObject("Bullet") { layer = 6 };
         var mat = new Material("Bullet", Color.white) { unlit = true };
-        var orb = Part(go.transform, "Orb", MeshFactory.Sphere, mat, Vector3.Zero, S(0.42f));
+        // Large enough, with its trail, to be seen in flight from the fight view's distance; the collider keeps the play as it was.
+        var orb = Part(go.transform, "Orb", MeshFactory.Sphere, mat, Vector3.Zero, S(0.75f));
         var box = go.AddComponent<BoxCollider>();
         box.size = S(0.4f);
         var b = go.AddComponent<Bullet>();
@@ -84,7 +127,7 @@ public static class Pickups
         trailGo.transform.SetParent(go.transform, worldPositionStays: false);
         var trail = trailGo.AddComponent<TrailRenderer>();
         trail.time = 0.25f;
-        trail.startWidth = 0.35f;
+        trail.startWidth = 0.65f;
         trail.endWidth = 0f;
         vars.obj1 = trailGo;
         return go;

@@ -152,8 +152,11 @@ public sealed class TrackObjects
         spawner.Spawn();
     }
 
-    private static readonly Material Crate = Solid("Crate", Color.FromHex(0xFF5E7A));
-    private static readonly Material CrateStripe = Solid("CrateStripe", Color.FromHex(0xFFE45E));
+    // Danger reads in charcoal, steel and black-and-white warning stripes: no colour or shape of the food.
+    private static readonly Material Crate = Solid("Crate", Color.FromHex(0x2F3142));
+    private static readonly Material CrateStripe = Solid("CrateStripe", Color.FromHex(0xF2F4F8));
+    private static readonly Material CrateDark = Solid("CrateDark", Color.FromHex(0x15161F));
+    private static readonly Material Steel = Solid("Steel", Color.FromHex(0xC9D1E0));
 
     /// <summary>A spiky block that kills on contact; on later levels it may sweep across the track.</summary>
     private void Obstacle(double p, float x, int levelStart, int levelMax, bool sliding)
@@ -177,13 +180,19 @@ public sealed class TrackObjects
         slide.enabled = false;
     }
 
-    private static readonly Template ObstacleBlock = new("ObstacleBlock", () =>
+    public static readonly Template ObstacleBlock = new("ObstacleBlock", () =>
     {
         var go = new GameObject("ObstacleBlock") { tag = "Obstacles" };
         Part(go.transform, "Block", MeshFactory.Box, Crate, V(0, 0.9f, 0), V(2.2f, 1.8f, 1.2f), shadow: true);
-        Part(go.transform, "Stripe", MeshFactory.Box, CrateStripe, V(0, 0.9f, -0.61f), V(2.25f, 0.35f, 0.05f));
-        foreach (var s in new[] { -0.7f, 0f, 0.7f })
-            Part(go.transform, "Spike", MeshFactory.Cone, CrateStripe, V(s, 2.1f, 0), V(0.28f, 0.45f, 0.28f));
+        // Warning stripes on both faces: white bars with dark hatches.
+        foreach (var z in new[] { -0.61f, 0.61f })
+        {
+            Part(go.transform, "Stripe", MeshFactory.Box, CrateStripe, V(0, 0.9f, z), V(2.25f, 0.5f, 0.05f));
+            foreach (var x in new[] { -0.75f, 0f, 0.75f })
+                Part(go.transform, "Hatch", MeshFactory.Box, CrateDark, V(x, 0.9f, z * 1.01f), V(0.22f, 0.52f, 0.05f), V(0, 0, 35));
+        }
+        foreach (var x in new[] { -0.75f, -0.25f, 0.25f, 0.75f })
+            Part(go.transform, "Spike", MeshFactory.Cone, Steel, V(x, 2.15f, 0), V(0.3f, 0.5f, 0.3f));
         TriggerBox(go, V(2.2f, 1.8f, 1.2f), V(0, 0.9f, 0));
         return go;
     });
@@ -211,7 +220,7 @@ public sealed class TrackObjects
         var go = new GameObject("PorteMon");
         var veil = Part(go.transform, "Veil", MeshFactory.Box, PlusVeil, V(0, 1.7f, 0), V(w, 3.2f, 0.15f));
         foreach (var s in new[] { -1f, 1f }) Part(go.transform, "Post", MeshFactory.Cylinder, GateFrame, V(s * (w * 0.5f + 0.12f), 1.8f, 0), V(0.26f, 1.8f, 0.26f), shadow: true);
-        var label = UiKit.WorldCanvas("Label", go.transform, V(0, 4.1f, 0), 220, 90, 0.014f);
+        var label = UiKit.WorldCanvas("Label", go.transform, V(0, 4.1f, 0), 220, 90, 0.014f, label: true);
         var vars = go.AddComponent<VarsManager>();
         vars.txtMsh = MainCanvas.Rich("Count", label.transform, "+30", 72, Color.white);
         vars.txtMsh.rectTransform.Stretch();
@@ -235,7 +244,7 @@ public sealed class TrackObjects
         float w = up ? _half * 2f - 0.6f : _half - 0.4f;
         Part(door.transform, "Veil", MeshFactory.Box, up ? EvolveVeil : DevolveVeil, V(0, 1.8f, 0), V(w, 3.4f, 0.15f));
         Part(door.transform, "Arch", MeshFactory.Torus, GateFrame, V(0, 2.2f, 0), V(w * 0.55f, w * 0.55f, 1.2f), V(90, 0, 0));
-        var label = UiKit.WorldCanvas("Label", door.transform, V(0, 4.3f, 0), 300, 80, 0.014f);
+        var label = UiKit.WorldCanvas("Label", door.transform, V(0, 4.3f, 0), 300, 80, 0.014f, label: true);
         var text = MainCanvas.Rich("Caption", label.transform, up ? "EVOLVE ▲" : "DEVOLVE ▼", 56, up ? UiKit.Sun : Color.FromHex(0xC9CEE0));
         text.rectTransform.Stretch();
         TriggerBox(door, V(w, 4f, 1f), V(0, 2f, 0));
@@ -279,17 +288,51 @@ public sealed class TrackObjects
         var positioner = carrier.AddComponent<SplinePositioner>();
         positioner.spline = _backwards;
         positioner.SetPercent(q + 0.07);
-        var door = Part(carrier.transform, "Door", MeshFactory.Box, Solid("Door", Color.FromHex(0x7A5230)), V(0, 1.8f, 0), V(_half * 2f - 0.4f, 3.6f, 0.5f), shadow: true);
-        Part(door.transform, "Planks", MeshFactory.Box, Solid("Planks", Color.FromHex(0xA8743F)), V(0, 0, -0.55f), V(0.9f, 0.15f, 0.1f));
-        var counterCanvas = UiKit.WorldCanvas("Counter", carrier.transform, V(0, 4.4f, 0), 140, 100, 0.016f);
-        UiKit.Panel("Back", counterCanvas.transform, UiKit.Shade, radius: 30).rectTransform.Stretch();
-        monster.levelMonsterTxt = MainCanvas.Rich("Hits", counterCanvas.transform, "3", 80, Color.white);
+        var door = DoorModel(carrier.transform);
+        // The count stands on the door's face, towards the creature.
+        var counterCanvas = UiKit.WorldCanvas("Counter", carrier.transform, V(0, 1.9f, 0.32f), 120, 90, 0.014f);
+        counterCanvas.transform.localRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
+        UiKit.Panel("Back", counterCanvas.transform, UiKit.Shade, radius: 26).rectTransform.Stretch();
+        monster.levelMonsterTxt = MainCanvas.Rich("Hits", counterCanvas.transform, "3", 70, Color.white);
         monster.levelMonsterTxt.rectTransform.Stretch();
         UiClips.Animate(monster.levelMonsterTxt.gameObject, false, UiClips.Pop);
+        var sink = carrier.AddComponent<DoorSink>();
+        sink.door = door.transform;
+        sink.plaque = counterCanvas;
         monster.door = door;
         vars.obj1 = carrier;
         _gm.splineOpponents.Add(m);
         _gm.monstersGame.Add(m);
+    }
+
+    private static readonly Material DoorFrame = Solid("DoorFrame", Color.FromHex(0x6B4326));
+    private static readonly Material DoorPanel = Solid("DoorPanel", Color.FromHex(0xC98A4B));
+    private static readonly Material DoorPlank = Solid("DoorPlank", Color.FromHex(0x9C6434));
+    private static readonly Material DoorIron = Solid("DoorIron", Color.FromHex(0x3A3F52));
+    private static readonly Material DoorKnob = Solid("DoorKnob", Color.FromHex(0xFFC83D));
+
+    /// <summary>
+    /// A wooden double door in its frame, narrower than the track and a little over the creature's
+    /// height at the start: a frame of posts and a lintel, two panels with planks, iron bands and knobs.
+    /// </summary>
+    private GameObject DoorModel(Transform carrier)
+    {
+        float w = MathF.Min(_half * 1.1f, 4.2f), h = 2.8f;
+        var door = new GameObject("Door");
+        door.transform.SetParent(carrier, worldPositionStays: false);
+        foreach (var s in new[] { -1f, 1f })
+        {
+            Part(door.transform, "Post", MeshFactory.Box, DoorFrame, V(s * (w * 0.5f + 0.14f), h * 0.5f, 0), V(0.28f, h + 0.1f, 0.5f), shadow: true);
+            float x = s * w * 0.25f;
+            Part(door.transform, "Panel", MeshFactory.Box, DoorPanel, V(x, h * 0.5f, 0), V(w * 0.5f - 0.06f, h - 0.1f, 0.3f), shadow: true);
+            foreach (var y in new[] { h * 0.28f, h * 0.72f })
+                Part(door.transform, "Band", MeshFactory.Box, DoorIron, V(x, y, 0), V(w * 0.5f - 0.1f, 0.16f, 0.36f));
+            Part(door.transform, "Plank", MeshFactory.Box, DoorPlank, V(x, h * 0.5f, 0), V(0.08f, h - 0.3f, 0.34f));
+            foreach (var z in new[] { -0.17f, 0.17f })
+                Part(door.transform, "Knob", MeshFactory.Sphere, DoorKnob, V(s * 0.22f, h * 0.45f, z), S(0.18f));
+        }
+        Part(door.transform, "Lintel", MeshFactory.Box, DoorFrame, V(0, h + 0.12f, 0), V(w + 0.7f, 0.32f, 0.6f), shadow: true);
+        return door;
     }
 
     // ---- element-type cards ----

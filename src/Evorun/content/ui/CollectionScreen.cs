@@ -39,11 +39,11 @@ public static class CollectionScreen
     {
         var root = UiKit.Canvas("panelMonsters", sortingOrder: 25);
         var vars = root.AddComponent<VarsManager>();
-        UiKit.Panel("Dim", root.transform, new Color(0.05f, 0.06f, 0.18f, 0.6f), catchesPointer: true).rectTransform.Stretch();
+        UiKit.DimBehind(root.transform);
         var card = UiKit.Panel("Card", root.transform, UiKit.Cream, radius: 40, shadow: true, catchesPointer: true);
         card.rectTransform.Place(0.5f, 0.5f, 510, 880);
         UiClips.Animate(card.gameObject, true, UiClips.Pop);
-        UiKit.Label("Title", card.transform, "MY MONSTERS", 40, UiKit.Ink, bold: true).rectTransform.Place(0.5f, 0f, 400, 56, 0, 50);
+        UiKit.Label("Title", card.transform, "MY MONSTERS", 40, UiKit.Ink, bold: true).rectTransform.Place(0.5f, 0f, 360, 56, -20, 50);
         var close = CloseButton(card.transform);
         close.onClick.AddListener(gm.CloseAllPanels);
 
@@ -68,12 +68,12 @@ public static class CollectionScreen
         tile.rectTransform.sizeDelta = new Vector2(EntryWidth, EntryHeight);
         var v = tile.gameObject.AddComponent<VarsManager>();
         v.btn1 = tile.gameObject.AddComponent<Button>();
-        UiKit.Panel("Backdrop", tile.transform, UiKit.Sky.WithAlpha(0.16f), radius: 24).rectTransform.Place(0.5f, 0f, 132, 124, 0, 72);
-        v.img1 = UiKit.Sprite("Picture", tile.transform, Sprites.Picture("Para"), 124, 124);
-        v.img1.rectTransform.Place(0.5f, 0f, 124, 124, 0, 72);
+        UiKit.Panel("Backdrop", tile.transform, UiKit.Sky.WithAlpha(0.16f), radius: 24).rectTransform.Place(0.5f, 0f, 132, 112, 0, 64);
+        v.img1 = UiKit.Sprite("Picture", tile.transform, Sprites.Picture("Para"), 108, 108);
+        v.img1.rectTransform.Place(0.5f, 0f, 108, 108, 0, 64);
         v.img1.raycastTarget = false;
-        v.txtMsh = MainCanvas.Rich("Requirement", tile.transform, "", 30, Color.white);
-        v.txtMsh.rectTransform.Place(0.5f, 1f, 140, 40, 0, -26);
+        v.txtMsh = MainCanvas.Rich("Requirement", tile.transform, "", 28, Color.white);
+        v.txtMsh.rectTransform.Place(0.5f, 1f, 136, 36, 0, -28);
 
         var barGo = UiKit.Node("Progress", tile.transform);
         UiKit.Rect(barGo).Place(0.5f, 1f, 118, 18, 0, -24);
@@ -89,14 +89,15 @@ public static class CollectionScreen
         v.obj1 = done.gameObject;
 
         var ribbon = UiKit.Panel("NewRibbon", tile.transform, UiKit.Coral, radius: 12, shadow: true);
-        ribbon.rectTransform.Place(0f, 0f, 64, 26, 34, 14);
+        // Inside the tile's rounded corner, so its text keeps off the border.
+        ribbon.rectTransform.Place(0f, 0f, 64, 26, 44, 22);
         UiKit.Label("Text", ribbon.transform, "NEW", 18, Color.white, bold: true).rectTransform.Stretch();
         ribbon.gameObject.SetActive(false);
         v.obj2 = ribbon.gameObject;
 
         // A small "i" opens the monster's detail view; the entry itself picks the monster.
         var info = UiKit.Panel("Details", tile.transform, UiKit.Sky, radius: 17, shadow: true, catchesPointer: true);
-        info.rectTransform.Place(1f, 0f, 34, 34, -20, 92);
+        info.rectTransform.Place(1f, 0f, 34, 34, -20, 88);
         UiKit.Label("Text", info.transform, "i", 22, Color.white, bold: true).rectTransform.Stretch();
         v.btn2 = info.gameObject.AddComponent<Button>();
         info.gameObject.SetActive(false);
@@ -109,34 +110,38 @@ public static class CollectionScreen
         var view = UiKit.Panel("Detail", card, UiKit.Cream, radius: 40, catchesPointer: true);
         view.rectTransform.Stretch();
         var v = view.gameObject.AddComponent<VarsManager>();
-        UiKit.Label("Title", view.transform, "DISCOVERED FORMS", 36, UiKit.Ink, bold: true).rectTransform.Place(0.5f, 0f, 420, 56, 0, 50);
+        // Kept left of the close button.
+        UiKit.Label("Title", view.transform, "DISCOVERED FORMS", 32, UiKit.Ink, bold: true).rectTransform.Place(0.5f, 0f, 340, 56, -34, 50);
         var back = CloseButton(view.transform);
         back.onClick.AddListener(() => view.gameObject.SetActive(false));
-        v.obj1 = StageRow(view.transform, "Stage1", "STAGE 1", 170);
-        v.obj2 = StageRow(view.transform, "Stage2", "STAGE 2", 390);
-        v.obj3 = StageRow(view.transform, "Stage3", "STAGE 3", 610);
-        var use = UiKit.Button("Use", view.transform, "PLAY IT", UiKit.Mint, 280, 84, out _, 36);
-        use.GetComponent<RectTransform>()!.Place(0.5f, 1f, 280, 84, 0, -70);
+        v.obj1 = StageRow(view.transform, "Stage1", "STAGE 1", 150, 1);
+        v.obj2 = StageRow(view.transform, "Stage2", "STAGE 2", 360, 2);
+        v.obj3 = StageRow(view.transform, "Stage3", "STAGE 3", 570, 3);
+        var use = UiKit.Button("Use", view.transform, "PLAY IT", UiKit.Mint, 280, 80, out _, 34);
+        use.GetComponent<RectTransform>()!.Place(0.5f, 1f, 280, 80, 0, -58);
         UiClips.Animate(use.gameObject, true, UiClips.Pulse);
         v.obj4 = use.gameObject;
         view.gameObject.SetActive(false);
         return view.gameObject;
     }
 
-    private static GameObject StageRow(Transform parent, string name, string caption, float top)
+    /// <summary>A row of the four type variants of one stage; later stages stand larger, as the forms grow.</summary>
+    private static GameObject StageRow(Transform parent, string name, string caption, float top, int stage)
     {
-        UiKit.Label(name + "Caption", parent, caption, 24, UiKit.Ink.WithAlpha(0.6f), bold: true).rectTransform.Place(0.5f, 0f, 300, 34, 0, top - 28);
+        UiKit.Label(name + "Caption", parent, caption, 24, UiKit.Ink.WithAlpha(0.6f), bold: true).rectTransform.Place(0.5f, 0f, 300, 34, 0, top - 24);
         var row = UiKit.Node(name, parent);
-        UiKit.Rect(row).Place(0.5f, 0f, 470, 170, 0, top + 85);
+        UiKit.Rect(row).Place(0.5f, 0f, 470, 164, 0, top + 85);
+        // The rendered pictures leave a margin round the form, so the box may pass the slot's edge.
+        float picture = 100 + 14 * (stage - 1);
         for (int t = 0; t < TypeSlots.Length; t++)
         {
             var slot = UiKit.Panel(TypeSlots[t].name, row.transform, Color.white, radius: 26, shadow: true);
-            slot.rectTransform.Place(0.125f + 0.25f * t, 0.5f, 108, 150);
+            slot.rectTransform.Place(0.125f + 0.25f * t, 0.5f, 110, 164);
             var sv = slot.gameObject.AddComponent<VarsManager>();
-            sv.img1 = UiKit.Sprite("Picture", slot.transform, Sprites.Picture("Para"), 98, 98);
-            sv.img1.rectTransform.Place(0.5f, 0f, 98, 98, 0, 56);
-            sv.img2 = UiKit.Sprite("Type", slot.transform, TypeSlots[t].icon, 40, 40);
-            sv.img2.rectTransform.Place(0.5f, 1f, 40, 40, 0, -26);
+            sv.img1 = UiKit.Sprite("Picture", slot.transform, Sprites.Picture("Para"), picture, picture);
+            sv.img1.rectTransform.Place(0.5f, 0f, picture, picture, 0, 58);
+            sv.img2 = UiKit.Sprite("Type", slot.transform, TypeSlots[t].icon, 32, 32);
+            sv.img2.rectTransform.Place(0.5f, 1f, 32, 32, 0, -20);
         }
         return row;
     }

@@ -20,7 +20,7 @@ public static class DebugPanel
     {
         var root = UiKit.Canvas("DEBUGPANEL", sortingOrder: 50);
         var vars = root.AddComponent<VarsManager>();
-        UiKit.Panel("Dim", root.transform, new Color(0.05f, 0.06f, 0.18f, 0.5f), catchesPointer: true).rectTransform.Stretch();
+        UiKit.DimBehind(root.transform);
         var card = UiKit.Panel("Card", root.transform, UiKit.Cream, radius: 40, shadow: true, catchesPointer: true);
         card.rectTransform.Place(0.5f, 0.5f, 480, 640);
         UiClips.Animate(card.gameObject, true, UiClips.Pop);

@@ -13,7 +13,7 @@ public static class EndPanel
     {
         var root = UiKit.Canvas("CanvasFinal", sortingOrder: 30);
         var vars = root.AddComponent<VarsManager>();
-        UiKit.Panel("Dim", root.transform, new Color(0.05f, 0.06f, 0.18f, 0.55f), catchesPointer: true).rectTransform.Stretch();
+        UiKit.DimBehind(root.transform);
 
         vars.txtMsh = MainCanvas.Rich("Title", root.transform, "VICTORY!", 72, UiKit.Sun);
         vars.txtMsh.rectTransform.Place(0.5f, 0.16f, 520, 100);

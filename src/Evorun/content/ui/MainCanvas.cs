@@ -46,14 +46,14 @@ public static class MainCanvas
 
         // The element-type gauge: the level's type icon and how much shooting it has left.
         var typeGo = UiKit.Node("TypeBar", root.transform);
-        UiKit.Rect(typeGo).Place(0.5f, 0f, 300, 26, 14, 100);
+        UiKit.Rect(typeGo).Place(0.5f, 0f, 300, 22, 20, 100);
         var typeBar = typeGo.AddComponent<Scrollbar>();
         typeBar.size = 1f;
         typeBar.interactable = false;
         typeBar.trackColor = new Color(0, 0, 0, 0.35f);
         var typeVars = typeGo.AddComponent<VarsManager>();
-        var typeIcon = UiKit.Sprite("TypeIcon", typeGo.transform, Sprites.TypeButtons[0], 52, 52);
-        typeIcon.rectTransform.Place(0f, 0.5f, 52, 52, -30, 0);
+        var typeIcon = UiKit.Sprite("TypeIcon", typeGo.transform, Sprites.TypeButtons[0], 44, 44);
+        typeIcon.rectTransform.Place(0f, 0.5f, 44, 44, -26, 0);
         typeVars.img1 = typeIcon;
         LevelIndicatorsUi.Build(root.transform);
 
@@ -90,22 +90,23 @@ public static class MainCanvas
         gv.obj1 = UpgradeButton(group.transform, "LevelUpgrade", "LEVEL", 0.27f, UiKit.Sky);
         gv.obj3 = UpgradeButton(group.transform, "EarningsUpgrade", "EARNINGS", 0.73f, UiKit.Mint);
 
-        var collection = UiKit.Panel("CollectionButton", group.transform, UiKit.Cream, radius: 30, shadow: true, catchesPointer: true);
-        collection.rectTransform.Place(0f, 0f, 96, 96, 64, 170);
+        // Top left, in the caption's row: lower down it would sit over the track's first gates.
+        var collection = UiKit.Panel("CollectionButton", group.transform, UiKit.Cream, radius: 24, shadow: true, catchesPointer: true);
+        collection.rectTransform.Place(0f, 0f, 72, 72, 46, 46);
         collection.gameObject.AddComponent<Button>();
         var cv = collection.gameObject.AddComponent<VarsManager>();
-        cv.img1 = UiKit.Sprite("Picture", collection.transform, Sprites.Picture("Para"), 80, 80);
+        cv.img1 = UiKit.Sprite("Picture", collection.transform, Sprites.Picture("Para"), 62, 62);
         cv.img1.raycastTarget = false;
-        var badge = UiKit.Panel("Badge", collection.transform, UiKit.Coral, radius: 16, shadow: true);
-        badge.rectTransform.Place(1f, 0f, 34, 34, -4, 4);
-        var count = UiKit.Label("Count", badge.transform, "1", 22, Color.white, bold: true);
+        var badge = UiKit.Panel("Badge", collection.transform, UiKit.Coral, radius: 14, shadow: true);
+        badge.rectTransform.Place(1f, 1f, 28, 28, -6, -6);
+        var count = UiKit.Label("Count", badge.transform, "1", 18, Color.white, bold: true);
         count.rectTransform.Stretch();
         badge.gameObject.SetActive(false);
         cv.obj1 = badge.gameObject;
         gv.obj4 = collection.gameObject;
 
         var ribbon = UiKit.Panel("UpgradesRibbon", group.transform, UiKit.Sun, radius: 18, shadow: true);
-        ribbon.rectTransform.Place(0.5f, 1f, 220, 40, 0, -200);
+        ribbon.rectTransform.Place(0.5f, 1f, 220, 40, 0, -212);
         UiKit.Label("Text", ribbon.transform, "UPGRADES", 24, UiKit.Ink, bold: true).rectTransform.Stretch();
         UiClips.Animate(ribbon.gameObject, false, UiClips.Leave);
         gv.obj5 = ribbon.gameObject;
@@ -137,21 +138,25 @@ public static class MainCanvas
     private static void BuildUpgradeCaption(GameObject root, VarsManager vars)
     {
         var caption = UiKit.Label("UpgradesCaption", vars.obj3!.transform, "POWER UP BEFORE YOU RUN", 22, Color.white, bold: true, outline: true);
-        caption.rectTransform.Place(0.5f, 1f, 460, 32, 0, -236);
+        caption.rectTransform.Place(0.5f, 1f, 460, 32, 0, -262);
         vars.obj5 = caption.gameObject;
     }
 
-    /// <summary>obj4: the last evolution offered at the end of the track (btn1, btn2) or a fight as is (btn3).</summary>
+    /// <summary>
+    /// obj4: the last evolution offered at the end of the track (btn1, btn2) or a fight as is (btn3). It sits
+    /// low on the screen so the rival waiting in the side view stays in sight above it.
+    /// </summary>
     private static void BuildEvolveOffer(GameObject root, VarsManager vars)
     {
         var offer = UiKit.Panel("EvolveOffer", root.transform, UiKit.Cream, radius: 36, shadow: true, catchesPointer: true);
-        offer.rectTransform.Place(0.5f, 0.5f, 480, 430, 0, 40);
+        // Above the creature's life numbers and bar, which are up by then.
+        offer.rectTransform.Place(0.5f, 1f, 500, 290, 0, -290);
         var ov = offer.gameObject.AddComponent<VarsManager>();
-        UiKit.Label("Title", offer.transform, "EVOLVE FOR THE FIGHT?", 32, UiKit.Ink, bold: true).rectTransform.Place(0.5f, 0f, 460, 50, 0, 42);
-        ov.btn1 = Choice(offer.transform, "Choice1", -110);
-        ov.btn2 = Choice(offer.transform, "Choice2", 110);
-        ov.btn3 = UiKit.Button("FightNow", offer.transform, "FIGHT AS IS", UiKit.Coral, 260, 70, out _, 30);
-        ov.btn3.GetComponent<RectTransform>()!.Place(0.5f, 1f, 260, 70, 0, -52);
+        UiKit.Label("Title", offer.transform, "EVOLVE FOR THE FIGHT?", 30, UiKit.Ink, bold: true).rectTransform.Place(0.5f, 0f, 480, 40, 0, 28);
+        ov.btn1 = Choice(offer.transform, "Choice1", -115);
+        ov.btn2 = Choice(offer.transform, "Choice2", 115);
+        ov.btn3 = UiKit.Button("FightNow", offer.transform, "FIGHT AS IS", UiKit.Coral, 240, 52, out _, 26);
+        ov.btn3.GetComponent<RectTransform>()!.Place(0.5f, 1f, 240, 52, 0, -32);
         ov.btn3.gameObject.SetActive(false);
         offer.gameObject.SetActive(false);
         vars.obj4 = offer.gameObject;
@@ -159,13 +164,13 @@ public static class MainCanvas
 
     private static Button Choice(Transform parent, string name, float dx)
     {
-        var b = UiKit.Button(name, parent, "", UiKit.Sky, 200, 230, out var label, 24);
-        b.GetComponent<RectTransform>()!.Place(0.5f, 0.5f, 200, 230, dx, -10);
-        label.rectTransform.Place(0.5f, 1f, 190, 40, 0, -30);
+        var b = UiKit.Button(name, parent, "", UiKit.Sky, 210, 170, out var label, 22);
+        b.GetComponent<RectTransform>()!.Place(0.5f, 0.5f, 210, 170, dx, -6);
+        label.rectTransform.Place(0.5f, 1f, 200, 34, 0, -22);
         label.text = "WATCH AD";
         var v = b.gameObject.AddComponent<VarsManager>();
-        v.img1 = UiKit.Sprite("Picture", b.transform, Sprites.Picture("Bronto"), 150, 150);
-        v.img1.rectTransform.Place(0.5f, 0f, 150, 150, 0, 88);
+        v.img1 = UiKit.Sprite("Picture", b.transform, Sprites.Picture("Bronto"), 110, 110);
+        v.img1.rectTransform.Place(0.5f, 0f, 110, 110, 0, 62);
         v.img1.raycastTarget = false;
         return b;
     }

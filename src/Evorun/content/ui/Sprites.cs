@@ -1,3 +1,4 @@
+using Evorun.Content.Models;
 using Evorun.Platform;
 using Evorun.Platform.UI;
 
@@ -31,6 +32,10 @@ public static class Sprites
     public static Sprite Picture(string modelName, Color? tint = null) =>
         new("Textures/Monsters/" + modelName, SpriteShape.Picture, tint ?? Color.white, Color.white, modelName);
 
+    /// <summary>A form's picture in the colours of an element type, rendered from a recoloured copy of its model.</summary>
+    public static Sprite VariantPicture(string modelName, int typeCode) =>
+        new("Textures/Monsters/" + modelName + TypeVariant.TypeNames[typeCode], SpriteShape.Picture, Color.white, Color.white, TypeVariant.Detail(modelName, typeCode));
+
     /// <summary>
     /// Registers the type buttons, a picture per playable model, and the pictures of discovered forms:
     /// "Textures/Monsters/" + name + "/" + name + stage suffix ("", "2", "3", "4") + type name.
@@ -41,12 +46,11 @@ public static class Sprites
         for (int i = 0; i < typePaths.Length; i++) Resources.RegisterAsset(typePaths[i], TypeButtons[i]);
         foreach (var model in playableModels)
             Resources.RegisterAsset("Textures/Monsters/" + model + "/" + model, Picture(model));
-        string[] typeNames = { "Feu", "Eau", "Plante", "Elec" };
         string[] suffixes = { "", "2", "3", "4" };
         foreach (var name in catalogueNames)
             for (int stage = 0; stage < suffixes.Length; stage++)
-                for (int t = 0; t < typeNames.Length; t++)
-                    Resources.RegisterAsset("Textures/Monsters/" + name + "/" + name + suffixes[stage] + typeNames[t],
-                        Picture(modelAtStage(name, stage), TypeColors[t]));
+                for (int t = 0; t < TypeVariant.TypeNames.Length; t++)
+                    Resources.RegisterAsset("Textures/Monsters/" + name + "/" + name + suffixes[stage] + TypeVariant.TypeNames[t],
+                        VariantPicture(modelAtStage(name, stage), t));
     }
 }

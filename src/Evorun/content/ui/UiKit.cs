@@ -15,8 +15,11 @@ public static class UiKit
         return go;
     }
 
-    /// <summary>A canvas standing in the 3D world (labels, signs, numbers), size in canvas units, scale in world units per canvas unit.</summary>
-    public static GameObject WorldCanvas(string name, Transform? parent, Vector3 localPosition, float width, float height, float unitsPerCanvasUnit)
+    /// <summary>
+    /// A canvas standing in the 3D world (labels, signs, numbers), size in canvas units, scale in world units per canvas unit.
+    /// A label is kept readable, inside the frame and clear of other labels wherever it is drawn.
+    /// </summary>
+    public static GameObject WorldCanvas(string name, Transform? parent, Vector3 localPosition, float width, float height, float unitsPerCanvasUnit, bool label = false)
     {
         var go = Canvas(name);
         if (parent is not null) go.transform.SetParent(parent, worldPositionStays: false);
@@ -25,6 +28,7 @@ public static class UiKit
         canvas.worldSpace = true;
         canvas.worldSize = new Vector2(width, height);
         canvas.worldUnitsPerCanvasUnit = unitsPerCanvasUnit;
+        canvas.label = label;
         return go;
     }
 
@@ -85,4 +89,15 @@ public static class UiKit
     public static readonly Color Coral = Color.FromHex(0xFF5E5B);
     public static readonly Color Sky = Color.FromHex(0x3FA7FF);
     public static readonly Color Shade = new(0.05f, 0.07f, 0.16f, 0.72f);
+
+    /// <summary>What a panel lays over the game: dark enough that nothing behind it reads as a button.</summary>
+    public static readonly Color Dim = new(0.03f, 0.04f, 0.11f, 0.72f);
+
+    /// <summary>The full-screen dim under a panel; it also keeps taps from reaching the game behind.</summary>
+    public static Image DimBehind(Transform canvas)
+    {
+        var dim = Panel("Dim", canvas, Dim, catchesPointer: true);
+        dim.rectTransform.Stretch();
+        return dim;
+    }
 }

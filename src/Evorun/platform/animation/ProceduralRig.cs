@@ -100,9 +100,8 @@ public sealed class ProceduralRig : Component
             var t = _parts[i];
             if (!EngineObject.Exists(t)) continue;
             ref var o = ref _offsets[i];
-            t!.localPosition = _restPosition[i] + o.position;
-            t.localRotation = Quaternion.Concatenate(Mathf.Euler(o.euler), _restRotation[i]);
-            t.localScale = _restScale[i] * (Vector3.One + o.scale);
+            t!.SetLocalPositionRotationScale(_restPosition[i] + o.position,
+                Quaternion.Concatenate(Mathf.Euler(o.euler), _restRotation[i]), _restScale[i] * (Vector3.One + o.scale));
         }
     }
 
@@ -112,9 +111,7 @@ public sealed class ProceduralRig : Component
         {
             var t = _parts[i];
             if (!EngineObject.Exists(t)) continue;
-            t!.localPosition = _restPosition[i];
-            t.localRotation = _restRotation[i];
-            t.localScale = _restScale[i];
+            t!.SetLocalPositionRotationScale(_restPosition[i], _restRotation[i], _restScale[i]);
         }
     }
 }

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Evorun.Desktop.Render3D;
+
+/// <summary>
+/// Instanced draws through one vertex buffer kept for the life of the renderer: each batch of the frame writes
+/// its transforms into the next free stretch and points the mesh's instance attribute at it. Raylib's own
+/// instanced draw makes and deletes a buffer at every call. Otherwise it sets the program up as raylib does.
+/// </summary>
+internal sealed unsafe class InstanceBuffer : IDisposable
+{
+    private const int GlFloat = 0x1406;
+    private const int MaxMaps = 12;
+    private const int MatrixBytes = 64;
+
+    private uint _vbo;
+    private int _capacity, _used;
+    private Matrix4x4[] _staging = new Matrix4x4[256];
+
+    /// <summary>The frame starts writing from the front again.</summary>
+    public void BeginFrame() => _used = 0;
+
+    public void Draw(Mesh mesh, Material material, Matrix4x4[] transforms, int count)
+    {
+        if (count <= 0) return;
+        var shader = material.Shader;
+        int instanceLoc = shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        if (instanceLoc < 0)
+        {
+            Raylib.DrawMeshInstanced(mesh, material, transforms, count);
+            return;
+        }
+        Reserve(count);
+        if (_staging.Length < count) _staging = new Matrix4x4[Math.Max(count, _staging.Length * 2)];
+        // Raylib's matrices are laid out by row in memory; GL reads the attribute by column.
+        for (int i = 0; i < count; i++) _staging[i] = Matrix4x4.Transpose(transforms[i]);
+        int offset = _used * MatrixBytes;
+        fixed (Matrix4x4* data = _staging) Rlgl.UpdateVertexBuffer(_vbo, data, count * MatrixBytes, offset);
+        _used += count;
+
+        Rlgl.EnableShader(shader.Id);
+        var albedo = material.Maps[(int)MaterialMapIndex.Albedo].Color;
+        int colorLoc = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        if (colorLoc >= 0)
+        {
+            var c = new Vector4(albedo.R / 255f, albedo.G / 255f, albedo.B / 255f, albedo.A / 255f);
+            Rlgl.SetUniform(colorLoc, &c, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        SetMatrix(shader, ShaderLocationIndex.MatrixView, view);
+        SetMatrix(shader, ShaderLocationIndex.MatrixProjection, projection);
+
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(_vbo);
+        for (uint column = 0; column < 4; column++)
+        {
+            uint loc = (uint)instanceLoc + column;
+            Rlgl.EnableVertexAttribute(loc);
+            Rlgl.SetVertexAttribute(loc, 4, GlFloat, false, MatrixBytes, offset + (int)column * 16);
+            Rlgl.SetVertexAttributeDivisor(loc, 1);
+        }
+        Rlgl.DisableVertexBuffer();
+
+        var modelView = Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), view);
+        SetMatrix(shader, ShaderLocationIndex.MatrixNormal, Matrix4x4.Identity);
+        for (int i = 0; i < MaxMaps; i++)
+        {
+            uint id = material.Maps[i].Texture.Id;
+            if (id == 0) continue;
+            Rlgl.ActiveTextureSlot(i);
+            Rlgl.EnableTexture(id);
+            int slot = i;
+            Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo + i], &slot, (int)ShaderUniformDataType.Int, 1);
+        }
+        SetMatrix(shader, ShaderLocationIndex.MatrixMvp, Raymath.MatrixMultiply(modelView, projection));
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
+
+        for (int i = 0; i < MaxMaps; i++)
+        {
+            if (material.Maps[i].Texture.Id == 0) continue;
+            Rlgl.ActiveTextureSlot(i);
+            Rlgl.DisableTexture();
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableShader();
+    }
+
+    private static void SetMatrix(Shader shader, ShaderLocationIndex index, in Matrix4x4 m)
+    {
+        int loc = shader.Locs[(int)index];
+        if (loc >= 0) Rlgl.SetUniformMatrix(loc, m);
+    }
+
+    /// <summary>Room for count more transforms this frame; a bigger buffer replaces the old one when needed.</summary>
+    private void Reserve(int count)
+    {
+        if (_vbo != 0 && _used + count <= _capacity) return;
+        if (_vbo != 0 && count <= _capacity) { _used = 0; return; }
+        int capacity = Math.Max(1024, Math.Max(_capacity * 2, (_used + count) * 2));
+        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+        _vbo = Rlgl.LoadVertexBuffer(null, capacity * MatrixBytes, true);
+        _capacity = capacity;
+        _used = 0;
+    }
+
+    public void Dispose()
+    {
+        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+        _vbo = 0;
+    }
+}
