@@ -36,6 +36,7 @@ public class LevelLoopTests(ITestOutputHelper output)
         return new Played(reports, saves, run.Engine.Services.Analytics.Events.ToList(), run.Engine.Log.ErrorCount);
     }
 
+    [Trait("Category", "Long")]
     [Fact]
     public void TwelveLevels_FollowTheSceneCycle_SaveProgress_AndReportEachLevel()
     {
@@ -74,6 +75,7 @@ public class LevelLoopTests(ITestOutputHelper output)
     }
 
     /// <summary>Wrong doors and no eye for labels: the curve leaves such a run too weak for the wall or the rival most of the time.</summary>
+    [Trait("Category", "Long")]
     [Fact]
     public void ACarelessRun_WinsFewOfItsTries_OverTheFirstThirtyLevels()
     {
@@ -85,6 +87,7 @@ public class LevelLoopTests(ITestOutputHelper output)
         Assert.True(wins * 10 < tries.Count * 4, $"the careless run won {wins} of {tries.Count} tries");
     }
 
+    [Trait("Category", "Long")]
     [Fact]
     public void TheSameSeedPlaysTheSameGame()
     {

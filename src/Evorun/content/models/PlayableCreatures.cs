@@ -9,10 +9,13 @@ namespace Evorun.Content.Models;
 /// <summary>The playable templates "Monsters/ToPlay/" + name: a creature on its path follower, ready to run.</summary>
 public static class PlayableCreatures
 {
-    /// <summary>The body's radius at scale 1; it grows with the creature's scale.</summary>
+    /// <summary>The body's radius for a model of one unit at scale 1; it grows with the model's size factor and the creature's scale.</summary>
     public const float BodyRadius = 0.45f;
-    /// <summary>The widest a creature gets on the road: the body at the largest `scaleMax` of the catalogue.</summary>
-    public static readonly float LargestBodyRadius = BodyRadius * CreatureCatalogue.All.Max(d => d.scaleMax);
+    /// <summary>
+    /// The widest a creature gets on the road: the body at the largest `scaleMax` of the catalogue, its model
+    /// sized to at most its base size (the size factor is at most the base size for models a unit or more across).
+    /// </summary>
+    public static readonly float LargestBodyRadius = BodyRadius * CreatureCatalogue.All.Max(d => d.scaleMax * MathF.Max(1f, d.baseSize));
 
     /// <summary>Body patterns by type code: fire scales, water spots, plant stripes, electric checks.</summary>
     private static Texture[] TypeTextures(CreatureDesign d) => new[]
@@ -36,6 +39,24 @@ public static class PlayableCreatures
         }
     }
 
+    /// <summary>The uniform scale that makes the model's larger side, height or width, measure baseSize (1 when baseSize is 0).</summary>
+    public static float SizeFactor(Transform model, float baseSize)
+    {
+        if (baseSize <= 0) return 1f;
+        var renderers = new List<MeshRenderer>();
+        ScreenProjection.Collect(model.gameObject, renderers);
+        Bounds? all = null;
+        foreach (var r in renderers)
+        {
+            if (!r.enabled || !r.gameObject.activeInHierarchy || r.mesh is null) continue;
+            var b = r.bounds;
+            if (all is { } a) { a.Encapsulate(b); all = a; } else all = b;
+        }
+        if (all is not { } box) return 1f;
+        float side = MathF.Max(box.max.Y - MathF.Min(0f, box.min.Y), box.size.X);
+        return side > 1e-3f ? baseSize / side : 1f;
+    }
+
     public static GameObject Build(CreatureDesign d)
     {
         // Layer 8: bullets and pick-ups ignore the creature's body (they act by distance or by their target).
@@ -43,8 +64,12 @@ public static class PlayableCreatures
         var animator = root.AddComponent<Animator>();
         animator.controller = CreatureAnimators.Creature;
         var squash = Pivot(root.transform, "Squash", Vector3.Zero);
-        var parts = CreatureModel.Build(squash, d, animator, smooth: true);
+        var size = Pivot(squash, "Size", Vector3.Zero);
+        var parts = CreatureModel.Build(size, d, animator, smooth: true);
         root.AddComponent<SquashStretch>().pivot = squash;
+        float factor = SizeFactor(size, d.baseSize);
+        size.localScale = S(factor);
+        parts.height *= factor;
 
         var follower = root.AddComponent<SplineFollower>();
         follower.follow = true;
@@ -54,7 +79,7 @@ public static class PlayableCreatures
         body.useGravity = false;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.isTrigger = true;
-        capsule.radius = BodyRadius;
+        capsule.radius = BodyRadius * factor;
         capsule.height = parts.height;
         capsule.center = new Vector3(0, parts.height * 0.5f, 0);
 
@@ -68,6 +93,7 @@ public static class PlayableCreatures
         p.yCam = d.yCam;
         p.yTxtOffset = d.yTxtOffset;
         p.scaleMax = d.scaleMax;
+        p.scaleCollactable = d.scaleCollactable;
         p.canMove = true;
         p.textures = TypeTextures(d).ToList();
         p.spawnShoot = Pivot(root.transform, "SpawnShoot", V(0, parts.height * 0.6f, 0.6f)).gameObject;
