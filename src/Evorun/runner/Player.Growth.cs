@@ -11,6 +11,10 @@ namespace Evorun.Runner;
 /// <summary>What the creature touches, how it grows, diamonds, and evolving into its next or previous form.</summary>
 public sealed partial class Player
 {
+    // Waits hold only their length: one shared instance spares a new object at every step.
+    private static readonly WaitForSeconds IconStep = new(0.005f);
+    private static readonly WaitForSeconds EmissionGlow = new(0.05f);
+
     protected internal override void OnTriggerEnter(Collider other)
     {
         var go = other.gameObject;
@@ -101,7 +105,7 @@ public sealed partial class Player
         var gm = GameManager.instance;
         if (gm is null) return;
         gm.levelMonster += nb;
-        if (gm.levelMonsterTxt is not null) gm.levelMonsterTxt.text = "LVL. " + gm.levelMonster;
+        if (gm.levelMonsterTxt is not null) gm.levelMonsterTxt.text = GameManager.LevelMonsterLabel.For(gm.levelMonster);
     }
 
     public void ScaleUp(float scaleup)
@@ -171,7 +175,7 @@ public sealed partial class Player
             var next = Vector2.Lerp(here, goal, MathF.Min(1f, 18f * Time.deltaTime));
             rt.anchoredPosition += next - here;
             distance = Vector2.Distance(CanvasPosition(rt), goal);
-            yield return new WaitForSeconds(0.005f);
+            yield return IconStep;
         }
         img1.gameObject.SetActive(false);
         gm.UpdateUI();
@@ -228,7 +232,7 @@ public sealed partial class Player
 
     public IEnumerator StopEmission()
     {
-        yield return new WaitForSeconds(0.05f);
+        yield return EmissionGlow;
         myrenderer?.material.DisableKeyword("_EMISSION");
     }
 }
