@@ -13,7 +13,6 @@ public sealed partial class Player
 {
     // Waits hold only their length: one shared instance spares a new object at every step.
     private static readonly WaitForSeconds IconStep = new(0.005f);
-    private static readonly WaitForSeconds EmissionGlow = new(0.05f);
 
     protected internal override void OnTriggerEnter(Collider other)
     {
@@ -134,7 +133,7 @@ public sealed partial class Player
             }
         }
         myrenderer?.material.EnableKeyword("_EMISSION");
-        StartCoroutine(StopEmission());
+        _glowEnds.Enqueue(Time.timeAsDouble + GlowSeconds);
         fxRockSol?.Play();
     }
 
@@ -230,9 +229,21 @@ public sealed partial class Player
         myrenderer?.material.SetFloat("_transitionCoeff", g * 13f - 3f);
     }
 
-    public IEnumerator StopEmission()
+    // How long an eaten pick-up lights the creature; each one eaten puts out the glow at its own end,
+    // as if each had its own wait, without an object per pick-up.
+    private const float GlowSeconds = 0.05f;
+    private readonly Queue<double> _glowEnds = new(8);
+
+    /// <summary>After the frame's routines, as the wait of each glow would have ended.</summary>
+    protected internal override void LateUpdate()
     {
-        yield return EmissionGlow;
-        myrenderer?.material.DisableKeyword("_EMISSION");
+        while (_glowEnds.Count > 0 && Time.timeAsDouble >= _glowEnds.Peek())
+        {
+            _glowEnds.Dequeue();
+            myrenderer?.material.DisableKeyword("_EMISSION");
+        }
     }
+
+    /// <summary>A creature switched off keeps its glow, as the waits it had end with it.</summary>
+    protected internal override void OnDisable() => _glowEnds.Clear();
 }
