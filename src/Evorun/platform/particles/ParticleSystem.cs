@@ -94,6 +94,8 @@ public sealed class ParticleSystem : Component, IRenderListMember
     public void Simulate(float dt)
     {
         if (dt <= 0 || isPaused) return;
+        // A system that has never played has nothing to move: its pool waits for its first play.
+        if (_particles.Length == 0 && !_emitting) return;
         EnsurePool();
         if (_emitting) Advance(dt);
         MoveParticles(dt);
