@@ -8,6 +8,8 @@ namespace Evorun.Screenshots;
 public static class ViewChecks
 {
     private const int Sun = 0xFFC83D, Mint = 0x35D49A, Coral = 0xFF5E5B, Cream = 0xFFF8E8, White = 0xFFFFFF;
+    /// <summary>The road's lavender as lit in the run view, and the dark ink every model's outline is drawn in.</summary>
+    private const int Road = 0xAEBBFF, Ink = 0x140F1F;
 
     private static RegionCheck Colour(string what, float x0, float y0, float x1, float y1, int colour, float share) =>
         new(what, x0, y0, x1, y1, Expect.Colour, share) { Colour = colour };
@@ -46,6 +48,9 @@ public static class ViewChecks
             Standing("the level row", 0.35f, 0.125f, 0.72f, 0.15f, 0.3f),
             Standing("the first gate pair below the HUD", 0.2f, 0.17f, 0.8f, 0.32f, 0.5f),
             Colour("the upgrade ribbon", 0.35f, 0.76f, 0.65f, 0.795f, Sun, 0.3f),
+            // The two trainers stand at either side of the road, outlined like every model.
+            Colour("the player's trainer", 0.02f, 0.35f, 0.3f, 0.62f, Ink, 0.004f) with { Tolerance = 30 },
+            Colour("the rival trainer", 0.7f, 0.35f, 0.98f, 0.62f, Ink, 0.004f) with { Tolerance = 30 },
         ]),
         new("gate", null,
         [
@@ -59,6 +64,21 @@ public static class ViewChecks
             Colour("the creature's life bar", 0.17f, 0.885f, 0.9f, 0.925f, Mint, 0.3f),
             // Above the fight's tap hint, so the hint alone cannot pass for the two fighters.
             Standing("the creature and the final monster in view", 0.1f, 0.34f, 0.9f, 0.64f, 0.05f),
+        ]),
+        new("bigrun", null,
+        [
+            ..TopBar,
+            // At its largest the creature stands low in the frame: the road ahead, above it, stays in view.
+            Colour("the road ahead, above the creature", 0.35f, 0.45f, 0.65f, 0.58f, Road, 0.5f) with { Tolerance = 40 },
+            Colour("the creature in view", 0.1f, 0.58f, 0.9f, 0.86f, Ink, 0.002f) with { Tolerance = 30 },
+        ]),
+        new("bossfight", "level5.json",
+        [
+            ..TopBar,
+            Standing("the fight's level panel", 0.06f, 0.205f, 0.94f, 0.315f, 0.7f),
+            // Between the level panel and the life bar: the rival above, the creature below, each outlined.
+            Colour("the rival in view", 0.05f, 0.34f, 0.95f, 0.55f, Ink, 0.003f) with { Tolerance = 30 },
+            Colour("the creature in view", 0.05f, 0.56f, 0.95f, 0.86f, Ink, 0.002f) with { Tolerance = 30 },
         ]),
         new("offer", null,
         [

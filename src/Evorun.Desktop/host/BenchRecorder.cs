@@ -1,4 +1,5 @@
 using System.Globalization;
+using Evorun.Cameras;
 
 namespace Evorun.Desktop.Host;
 
@@ -68,7 +69,7 @@ public sealed class BenchRecorder
         if (FirstFrameMs < 0) FirstFrameMs = msSinceProcessStart;
     }
 
-    public void Print(TextWriter output)
+    public void Print(TextWriter output, FramingMeter? framing = null)
     {
         output.WriteLine("bench.frames=" + _frames.ToString(CultureInfo.InvariantCulture));
         output.WriteLine("bench.frame_ms_p50=" + Format(Percentile(_frameMs, 50)));
@@ -87,6 +88,14 @@ public sealed class BenchRecorder
         output.WriteLine("bench.alloc_bytes_per_frame=" + (_allocFrames == 0 ? "0" : Format((double)_allocBytes / _allocFrames)));
         output.WriteLine("bench.first_level_ms=" + Format(FirstLevelMs));
         if (FirstFrameMs >= 0) output.WriteLine("bench.first_frame_ms=" + Format(FirstFrameMs));
+        if (framing is null) return;
+        output.WriteLine("bench.running_frames=" + Format(framing.RunningFrames));
+        output.WriteLine("bench.fight_frames=" + Format(framing.FightFrames));
+        output.WriteLine("bench.creature_height_max=" + Format(framing.CreatureHeightMax));
+        output.WriteLine("bench.creature_clipped_frames=" + Format(framing.CreatureClippedFrames));
+        output.WriteLine("bench.ahead_hidden_frames=" + Format(framing.AheadHiddenFrames));
+        output.WriteLine("bench.fight_framed=" + Format(framing.FightFramed));
+        output.WriteLine("bench.label_overlap_frames=" + Format(framing.LabelOverlapFrames));
     }
 
     /// <summary>Nearest-rank percentile; 0 for no samples.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Evorun.Autoplay;
+using Evorun.Cameras;
 using Evorun.Content;
 using Evorun.Desktop.Host.Views;
 using Evorun.Platform;
@@ -17,6 +18,8 @@ public sealed class GameSession : IDisposable
     public readonly Engine Engine;
     public readonly HostOptions Options;
     public readonly BenchRecorder? Bench;
+    /// <summary>With --bench: how the camera frames the play, read each frame once the cameras have moved.</summary>
+    public readonly FramingMeter? Framing;
     public readonly ViewDriver? View;
     private readonly AutoplayBot? _bot;
     private readonly TextWriter _output;
@@ -41,7 +44,7 @@ public sealed class GameSession : IDisposable
         Engine.Log.Write($"host: {(options.Headless ? "headless" : "window")}, seed {seed}, prefs {paths.PrefsPath}"
             + (options.Ads ? $", ads on (fill {options.AdFill:0.##})" : ""));
         Engine.Services.Ads.Configure(new AdStandInSettings { fillRate = options.AdFill, seed = seed });
-        if (options.Bench) Bench = new BenchRecorder();
+        if (options.Bench) { Bench = new BenchRecorder(); Framing = new FramingMeter(); }
         _onLevelEnded = OnLevelEnded;
         Engine.LevelEnded += _onLevelEnded;
         GameSetup.Register(Engine);
@@ -89,6 +92,8 @@ public sealed class GameSession : IDisposable
     public void EndFrame()
     {
         if (Paused) return;
+        // Before the frame's end applies destroys and scene loads: what was drawn is what is measured.
+        Framing?.Measure(Engine);
         long t0 = Stopwatch.GetTimestamp();
         Engine.EndFrame();
         _logicTicks += Stopwatch.GetTimestamp() - t0;

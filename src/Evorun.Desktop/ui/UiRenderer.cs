@@ -32,18 +32,10 @@ public sealed class UiRenderer : IDisposable
     private readonly TextPainter _text;
     private readonly SpritePainter _sprites;
     private readonly Dictionary<Button, Spring> _buttons = new();
-    private readonly List<WorldCard> _worldCards = new();
+    private readonly WorldCardLayout _worldCards = new();
     private Scene? _scene;
 
     private struct Spring { public float value, velocity; }
-
-    /// <summary>A world canvas placed on screen this frame.</summary>
-    private struct WorldCard
-    {
-        public Canvas canvas;
-        public float depth, windowDepth, scale;
-        public Vector2 offset;
-    }
 
     /// <summary>
     /// A world card is hidden only by what stands more than its own width in front of it: a label over a
@@ -51,9 +43,6 @@ public sealed class UiRenderer : IDisposable
     /// monster between the camera and the card still hides it.
     /// </summary>
     public const float WorldCardLiftPerWidth = 1f;
-
-    /// <summary>World cards smaller than this many pixels per canvas unit are too far to read and are skipped.</summary>
-    public const float MinimumWorldScale = 0.04f;
 
     /// <summary>The fonts are the window's, shared with the overlays and freed by the window.</summary>
     public UiRenderer(FontSet fonts)
@@ -83,11 +72,13 @@ public sealed class UiRenderer : IDisposable
         _batch.ResetCounts();
         engine.Ui.Sort();
         var canvases = engine.Ui.Canvases;
-        PlaceWorldCards(canvases);
-        for (int i = 0; i < _worldCards.Count; i++)
+        var cam = Camera.main;
+        _worldCards.Place(cam, canvases);
+        var cards = _worldCards.Cards;
+        for (int i = 0; i < cards.Count; i++)
         {
-            var card = _worldCards[i];
-            _batch.SetDepth(card.windowDepth);
+            var card = cards[i];
+            _batch.SetDepth(WindowDepth(cam!, card));
             DrawNode(card.canvas.gameObject, card.canvas.rootRect, card.scale, card.offset, dim: false, root: true);
         }
         _batch.SetDepth(null);
@@ -103,37 +94,12 @@ public sealed class UiRenderer : IDisposable
         _batch.Flush();
     }
 
-    /// <summary>Projects each world canvas's centre through the main camera; its size follows the distance.</summary>
-    private void PlaceWorldCards(IReadOnlyList<Canvas> canvases)
+    /// <summary>The depth the 3D pass writes for the card's view depth (a GL perspective with the camera's clip planes), lifted by its width.</summary>
+    private static float WindowDepth(Camera cam, in WorldCard card)
     {
-        _worldCards.Clear();
-        var cam = Camera.main;
-        if (cam is null) return;
-        float width = Screen.width, height = Screen.height;
-        // The depth the 3D pass writes for a view depth z (a GL perspective with the camera's clip planes).
         float near = MathF.Max(0.01f, cam.nearClipPlane), far = MathF.Max(near + 0.1f, cam.farClipPlane);
-        float pixelsPerUnitAtOne = height / (2f * MathF.Tan(cam.fieldOfView * (MathF.PI / 360f)));
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            var canvas = canvases[i];
-            if (!canvas.worldSpace || !canvas.isActiveAndEnabled) continue;
-            var t = canvas.transform;
-            var screen = cam.WorldToScreenPoint(t.position);
-            if (screen.Z <= cam.nearClipPlane || screen.Z > cam.farClipPlane) continue;
-            var lossy = t.lossyScale;
-            float k = canvas.worldUnitsPerCanvasUnit * (MathF.Abs(lossy.X) + MathF.Abs(lossy.Y)) / 2f * pixelsPerUnitAtOne / screen.Z;
-            if (k < MinimumWorldScale) continue;
-            var centre = new Vector2(screen.X, screen.Y);
-            var half = canvas.worldSize * (k / 2);
-            if (centre.X + half.X < 0 || centre.X - half.X > width || centre.Y + half.Y < 0 || centre.Y - half.Y > height) continue;
-            float worldWidth = canvas.worldSize.X * canvas.worldUnitsPerCanvasUnit * (MathF.Abs(lossy.X) + MathF.Abs(lossy.Y)) / 2f;
-            float z = MathF.Max(near, screen.Z - MathF.Max(0.05f, worldWidth * WorldCardLiftPerWidth));
-            float windowDepth = far * (z - near) / ((far - near) * z);
-            _worldCards.Add(new WorldCard { canvas = canvas, depth = screen.Z, windowDepth = windowDepth, scale = k, offset = centre - half });
-        }
-        _worldCards.Sort(static (a, b) => a.canvas.sortingOrder != b.canvas.sortingOrder
-            ? a.canvas.sortingOrder.CompareTo(b.canvas.sortingOrder)
-            : b.depth.CompareTo(a.depth));
+        float z = MathF.Max(near, card.depth - MathF.Max(0.05f, card.worldWidth * WorldCardLiftPerWidth));
+        return far * (z - near) / ((far - near) * z);
     }
 
     private void DrawNode(GameObject go, UiRect parentRect, float k, Vector2 offset, bool dim, bool root)

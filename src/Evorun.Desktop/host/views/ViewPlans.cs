@@ -2,6 +2,7 @@ using Evorun.Autoplay;
 using Evorun.Level;
 using Evorun.Platform;
 using Evorun.Platform.UI;
+using Evorun.Runner;
 
 namespace Evorun.Desktop.Host.Views;
 
@@ -11,9 +12,14 @@ public static class ViewPlans
     public static readonly IReadOnlyList<ViewPlan> All =
     [
         new() { Name = "boot", Arrived = () => InScene(0) && Time.frameCount >= 20, SettleFrames = 10, FrameBudget = 300 },
-        new() { Name = "tap", Arrived = () => InLevel() && TapHintShown(), SettleFrames = 40, FrameBudget = 900 },
-        // The start screen's HUD, on a level whose rival was met (no presentation in front of it).
-        new() { Name = "start", Arrived = () => InLevel() && TapHintShown(), SettleFrames = 40, FrameBudget = 900 },
+        new()
+        {
+            Name = "tap", Arrived = () => InLevel() && TapHintShown(), SettleFrames = 40, FrameBudget = 900,
+            // A new rival is shown off once its ball has landed and its body is out.
+            Settled = () => GameManager.instance is not { newFinalMonster: true } gm || FinalMonsterShown(gm),
+        },
+        // The start screen's HUD and its two trainers, on a level whose rival was met (no presentation in front of it).
+        new() { Name = "start", Arrived = () => InLevel() && TapHintShown() && GameManager.instance is { newFinalMonster: false, start: false }, SettleFrames = 40, FrameBudget = 900 },
         new()
         {
             Name = "gate", Bot = BotStyle.Good, KeepPlaying = true, Arrived = RowRevealed, SettleFrames = 25, FrameBudget = 4000,
@@ -23,6 +29,35 @@ public static class ViewPlans
             Name = "fight", Bot = BotStyle.Good, KeepPlaying = true, SettleFrames = 30, FrameBudget = 6000,
             Arrived = () => InLevel() && Shown("LifeBar") && Shown("FinalLifeBar"),
             Settled = () => !EndPanelUp() && !TapHintShown(),
+        },
+        new()
+        {
+            Name = "run", Bot = BotStyle.Good, KeepPlaying = true, SettleFrames = 1, FrameBudget = 3000,
+            Arrived = () => Running(out var p) && p.transform.localScale.X <= 1.001f && Time.timeSinceLevelLoad > 4f,
+        },
+        new()
+        {
+            Name = "midrun", Bot = BotStyle.Good, KeepPlaying = true, SettleFrames = 1, FrameBudget = 4000,
+            Arrived = () => Running(out var p) && p.transform.localScale.X >= (1f + p.scaleMax) * 0.5f,
+        },
+        new()
+        {
+            Name = "bigrun", Bot = BotStyle.Good, KeepPlaying = true, SettleFrames = 30, FrameBudget = 5000,
+            Arrived = () => Running(out var p) && p.transform.localScale.X >= p.scaleMax - 0.001f,
+            Settled = () => Running(out _),
+        },
+        new()
+        {
+            Name = "bossrun", Bot = BotStyle.Good, KeepPlaying = true, SettleFrames = 30, FrameBudget = 6000,
+            Arrived = () => Running(out var p) && GameManager.instance is { bossLvl: true } && p.transform.localScale.X >= p.scaleMax - 0.001f,
+            Settled = () => Running(out _),
+        },
+        new()
+        {
+            Name = "bossfight", Bot = BotStyle.Good, KeepPlaying = true, SettleFrames = 3, FrameBudget = 8000,
+            Arrived = () => InLevel() && GameManager.instance is { bossLvl: true } && Shown("LifeBar") && Shown("FinalLifeBar"),
+            // Once the fight is on and its hint gone, so nothing of the HUD stands where the fighters do.
+            Settled = () => Player.instance is { attack: true } && !EndPanelUp() && !TapHintShown(),
         },
         new()
         {
@@ -79,6 +114,17 @@ public static class ViewPlans
 
     /// <summary>The tap hint, whichever of its two forms the level put up.</summary>
     private static bool TapHintShown() => Shown("CanvasTuto(Clone)") || Shown("CanvasTuto2(Clone)");
+
+    /// <summary>The creature is running along the track (not yet at the fight).</summary>
+    private static bool Running(out Player p)
+    {
+        p = Player.instance!;
+        return InLevel() && p is { isDead: false } && !p.destroyed && p.gameObject.activeInHierarchy
+            && p.follower is { followSpeed: > 0f } && State.DDOL.instance is { finalFight: 0 };
+    }
+
+    private static bool FinalMonsterShown(GameManager gm) =>
+        gm.finalMonster?.GetComponent<Combat.Monster>()?.renderer is { enabled: true };
 
     private static VarsManager? EndPanel() => GameObject.Find("CanvasFinal")?.GetComponent<VarsManager>();
 

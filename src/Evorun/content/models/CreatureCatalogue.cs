@@ -5,9 +5,14 @@ namespace Evorun.Content.Models;
 /// <summary>The playable forms: five families of three stages, each family one body plan.</summary>
 public static class CreatureCatalogue
 {
+    /// <summary>Framing values shared by every family (docs/framing.md): a form's footprint grows a little at each stage, the cap on growth does not.</summary>
+    public const float BaseSizeStage1 = 1.4f, BaseSizeStep = 0.1f, YCam = 12f, YTxtOffsetStage1 = 1.5f, YTxtOffsetStep = 0.1f,
+        ScaleMax = 2.2f, ScaleCollactable = 0.05f;
+
     private static CreatureDesign D(string name, BodyPlan plan, int stage, uint body, uint belly, uint accent, string evo, string devo) =>
         new(name, plan, stage, Color.FromHex(body), Color.FromHex(belly), Color.FromHex(accent), evo, devo,
-            level: 5 * stage, yCam: 6f + stage * 0.5f, yTxtOffset: 1f + stage * 0.35f, scaleMax: 4.5f + stage * 0.5f);
+            level: 5 * stage, yCam: YCam, yTxtOffset: YTxtOffsetStage1 + (stage - 1) * YTxtOffsetStep, scaleMax: ScaleMax,
+            baseSize: BaseSizeStage1 + (stage - 1) * BaseSizeStep, scaleCollactable: ScaleCollactable);
 
     public static readonly CreatureDesign[] All =
     {

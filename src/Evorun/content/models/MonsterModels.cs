@@ -82,7 +82,7 @@ public static class MonsterModels
     /// <summary>A level label over a creature: a badge that turns green or red by strength.</summary>
     public static GameObject LevelLabel(Transform parent, float height, out RichText text, out Image badge)
     {
-        var root = UiKit.WorldCanvas("Label", parent, new Vector3(0, height, 0), 180, 60, 0.01f);
+        var root = UiKit.WorldCanvas("Label", parent, new Vector3(0, height, 0), 180, 60, 0.01f, label: true);
         var vars = root.AddComponent<VarsManager>();
         badge = UiKit.Panel("Badge", root.transform, Color.green, radius: 26, shadow: true);
         badge.rectTransform.Stretch();

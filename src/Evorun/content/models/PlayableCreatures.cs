@@ -31,6 +31,24 @@ public static class PlayableCreatures
         }
     }
 
+    /// <summary>The uniform scale that makes the model's larger side, height or width, measure baseSize (1 when baseSize is 0).</summary>
+    public static float SizeFactor(Transform model, float baseSize)
+    {
+        if (baseSize <= 0) return 1f;
+        var renderers = new List<MeshRenderer>();
+        ScreenProjection.Collect(model.gameObject, renderers);
+        Bounds? all = null;
+        foreach (var r in renderers)
+        {
+            if (!r.enabled || !r.gameObject.activeInHierarchy || r.mesh is null) continue;
+            var b = r.bounds;
+            if (all is { } a) { a.Encapsulate(b); all = a; } else all = b;
+        }
+        if (all is not { } box) return 1f;
+        float side = MathF.Max(box.max.Y - MathF.Min(0f, box.min.Y), box.size.X);
+        return side > 1e-3f ? baseSize / side : 1f;
+    }
+
     public static GameObject Build(CreatureDesign d)
     {
         // Layer 8: bullets and pick-ups ignore the creature's body (they act by distance or by their target).
@@ -38,8 +56,12 @@ public static class PlayableCreatures
         var animator = root.AddComponent<Animator>();
         animator.controller = CreatureAnimators.Creature;
         var squash = Pivot(root.transform, "Squash", Vector3.Zero);
-        var parts = CreatureModel.Build(squash, d, animator, smooth: true);
+        var size = Pivot(squash, "Size", Vector3.Zero);
+        var parts = CreatureModel.Build(size, d, animator, smooth: true);
         root.AddComponent<SquashStretch>().pivot = squash;
+        float factor = SizeFactor(size, d.baseSize);
+        size.localScale = S(factor);
+        parts.height *= factor;
 
         var follower = root.AddComponent<SplineFollower>();
         follower.follow = true;
@@ -49,7 +71,7 @@ public static class PlayableCreatures
         body.useGravity = false;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.isTrigger = true;
-        capsule.radius = 0.45f;
+        capsule.radius = 0.45f * factor;
         capsule.height = parts.height;
         capsule.center = new Vector3(0, parts.height * 0.5f, 0);
 
@@ -63,6 +85,7 @@ public static class PlayableCreatures
         p.yCam = d.yCam;
         p.yTxtOffset = d.yTxtOffset;
         p.scaleMax = d.scaleMax;
+        p.scaleCollactable = d.scaleCollactable;
         p.canMove = true;
         p.textures = TypeTextures(d).ToList();
         p.spawnShoot = Pivot(root.transform, "SpawnShoot", V(0, parts.height * 0.6f, 0.6f)).gameObject;

@@ -76,7 +76,7 @@ public static class LevelScene
         var events = gmGo.AddComponent<TrackEvents>();
         events.opponent = opponent;
 
-        CameraRig(spline, layout.boss);
+        CameraRig(spline, layout.boss, events.fightAt);
     }
 
     private static Spline MainSpline(TrackLayout layout)
@@ -136,7 +136,7 @@ public static class LevelScene
 
     private static void LevelLabel()
     {
-        var root = UiKit.WorldCanvas("LVLPlayer", null, Vector3.Zero, 200, 64, 0.009f);
+        var root = UiKit.WorldCanvas("LVLPlayer", null, Vector3.Zero, 200, 64, 0.009f, label: true);
         UiKit.Panel("Back", root.transform, UiKit.Shade, radius: 28, shadow: true).rectTransform.Stretch();
         MainCanvas.Rich("Text", root.transform, "LVL. 1", 40, Color.white).rectTransform.Stretch();
         root.AddComponent<LookAt>().followPlayer = true;
@@ -146,8 +146,8 @@ public static class LevelScene
     {
         var start = spline.Evaluate(0.0);
         var james = Trainers.Trainer("James", Color.FromHex(0x3FA7FF), Color.FromHex(0xFF3B4A), out _, out var hand);
-        // Beside the start, out of the run camera's way, throwing across the road.
-        james.transform.position = start.Offset(new Vector2(-gm.sizePlat - 2.5f, 0)) + start.forward * 2f;
+        // Beside the start, out of the run camera's way, throwing across the road; the rival faces it from the other side.
+        james.transform.position = start.Offset(new Vector2(-gm.sizePlat - TrainerBeside, 0)) + start.forward * TrainerAhead;
         james.transform.rotation = Mathf.LookRotation(start.right + start.forward * 0.3f);
         var ball = Trainers.Ball(hand, isOppo: false, opponent: null);
         var landing = new GameObject("StartLanding");
@@ -162,45 +162,84 @@ public static class LevelScene
 
         var end = spline.Evaluate(1.0);
         var rival = Trainers.Trainer("Rival", Color.FromHex(0x2A2F45), Color.FromHex(0x8A5CFF), out var rivalAnim, out var rivalHand);
-        rival.transform.position = end.position + end.forward * 8f + end.right * 3f;
-        rival.transform.rotation = Mathf.LookRotation(-end.forward);
+        // The two trainers face off at the start, where the player sees them before the first tap; the
+        // rival's ball then flies the track's length to the fight area when the creature is nearly there.
+        rival.transform.position = start.Offset(new Vector2(gm.sizePlat + TrainerBeside, 0)) + start.forward * TrainerAhead;
+        rival.transform.rotation = Mathf.LookRotation(-start.right + start.forward * 0.3f);
         opponent = rival.AddComponent<OpponentDresseur>();
         opponent.anim = rivalAnim;
         var rivalBall = Trainers.Ball(rivalHand, isOppo: true, opponent: rival);
         opponent.ball = rivalBall.gameObject;
         var monsterSpot = new GameObject("FinalLanding");
-        monsterSpot.transform.position = end.position + end.forward * 2f;
+        monsterSpot.transform.position = end.position + end.forward * FinalLandingAhead;
         monsterSpot.transform.rotation = Mathf.LookRotation(-end.forward);
         var rivalThrow = rival.AddComponent<ThrowSimulation>();
         rivalThrow.Target = monsterSpot.transform;
         rivalThrow.Projectile = rivalBall.transform;
-        rivalThrow.hauteur = 1.1f;
+        // A quick throw: the ball crosses the track's length and lands before the creature reaches the fight, even on the short, fast bonus track.
+        rivalThrow.hauteur = 0.8f;
         gm.oppoDresseur = rivalThrow;
     }
 
+    /// <summary>
+    /// The run view before the run loop takes it over (docs/framing.md): its depth is the level's `Zcam`;
+    /// high and far enough that a creature steered to the track's edge stays in the narrow portrait frame.
+    /// </summary>
+    public static readonly Vector3 RunOffset = new(0, 13.5f, -12f), RunAim = new(0, 3, 7);
+    public const float RunFieldOfView = 66f;
+
+    /// <summary>How long the rig takes to blend from one view to the next.</summary>
+    public const float RigBlendSeconds = 0.35f;
+
+    /// <summary>
+    /// The fight view about the middle of the fight line (docs/framing.md): behind, a little to the left and
+    /// high, so the line runs up the portrait frame, looking past the middle so the creature stands below the
+    /// fight's tap hint; on boss levels farther and centred, for a creature that may double in size at the end
+    /// and a larger rival. The fight's own camera moves (a bigger creature pulls it out and to the left) add to these.
+    /// </summary>
+    public static readonly Vector3 SideOffset = new(-4, 22, -27), SideAim = new(0, 2, 7), BossSideOffset = new(0, 28, -35), BossSideAim = new(0, 2, 3);
+
+    /// <summary>The start seen from behind the road, wide enough for both trainers, the ball's flight and the landing creature.</summary>
+    public static readonly Vector3 ThrowOffset = new(0, 7, -15), ThrowAim = new(0, 1, 4);
+
+    /// <summary>Where the trainers stand: this far outside the road's edge, this far along it from the start.</summary>
+    public const float TrainerBeside = 1.2f, TrainerAhead = 3f;
+
+    /// <summary>How far past the track's end the rival's monster lands.</summary>
+    public const float FinalLandingAhead = 2f;
+
     /// <summary>The state-driven rig: run, throw, top, evolution and fight-side views, and the main camera that shows it.</summary>
-    private static void CameraRig(Spline spline, bool boss)
+    private static void CameraRig(Spline spline, bool boss, double fightAt)
     {
         var start = spline.Evaluate(0.0);
         var end = spline.Evaluate(1.0);
         var startAnchor = new GameObject("StartView");
         startAnchor.transform.position = start.position;
         startAnchor.transform.rotation = start.rotation;
+        // The fight is framed about the middle of the line from where the creature stops to where the rival lands.
+        var stop = spline.Evaluate(fightAt).position;
+        var rivalSpot = end.position + end.forward * FinalLandingAhead;
+        var line = rivalSpot - stop;
+        line.Y = 0;
         var fightAnchor = new GameObject("FightView");
-        fightAnchor.transform.position = end.position - end.forward * 6f;
-        fightAnchor.transform.rotation = end.rotation;
+        fightAnchor.transform.position = (stop + rivalSpot) * 0.5f;
+        fightAnchor.transform.rotation = line.LengthSquared() > 1e-4f ? Mathf.LookRotation(Vector3.Normalize(line)) : end.rotation;
 
         var rigGo = new GameObject("CM StateDrivenCamera");
         var rig = rigGo.AddComponent<StateDrivenCamera>();
+        // Quick enough that a fight tapped at once already shows both fighters.
+        rig.blend = new CameraBlend(BlendStyle.EaseInOut, RigBlendSeconds);
         rigGo.AddComponent<Animator>();
-        var run = VCam(rigGo.transform, "camMonster", startAnchor.transform, new Vector3(0, 5, -9), new Vector3(0, 1, 0));
+        var run = VCam(rigGo.transform, "camMonster", startAnchor.transform, RunOffset, RunAim);
+        run.fieldOfView = RunFieldOfView;
         run.GetNoise().frequency = 2f;
-        var throwView = VCam(rigGo.transform, "camThrow", startAnchor.transform, new Vector3(5, 4, -13), new Vector3(0, 1.5f, 0));
+        var throwView = VCam(rigGo.transform, "camThrow", startAnchor.transform, ThrowOffset, ThrowAim);
+        throwView.fieldOfView = RunFieldOfView;
         var top = VCam(rigGo.transform, "camTop", startAnchor.transform, new Vector3(0, 14, -6), Vector3.Zero);
         var evolution = VCam(rigGo.transform, "camEvolution", startAnchor.transform, new Vector3(3, 3, 6), new Vector3(0, 1.5f, 0));
         // A portrait screen is narrow: the fight is seen from behind and to the side, high enough to show both fighters.
-        float side = boss ? 1.8f : 1f;
-        var fightSide = VCam(rigGo.transform, "CMvcam-fightSide", fightAnchor.transform, new Vector3(-7 * side, 8 * side, -22 * side), new Vector3(0, 2.5f, 0));
+        var fightSide = VCam(rigGo.transform, "CMvcam-fightSide", fightAnchor.transform, boss ? BossSideOffset : SideOffset, boss ? BossSideAim : SideAim);
+        fightSide.fieldOfView = RunFieldOfView;
         rig.AddState("Run", "cama", run);
         rig.AddState("Final", "camb", throwView);
         rig.AddState("Top", "camc", top);
@@ -212,7 +251,7 @@ public static class LevelScene
         cam.fieldOfView = 55f;
         cam.farClipPlane = 400f;
         camGo.AddComponent<CameraBrain>();
-        camGo.transform.position = start.position + new Vector3(0, 5, -9);
+        camGo.transform.position = start.position + RunOffset;
     }
 
     private static VirtualCamera VCam(Transform parent, string name, Transform target, Vector3 offset, Vector3 aim)

@@ -115,7 +115,8 @@ public static class Pickups
     {
         var go = new GameObject("Bullet") { layer = 6 };
         var mat = new Material("Bullet", Color.white) { unlit = true };
-        var orb = Part(go.transform, "Orb", MeshFactory.Sphere, mat, Vector3.Zero, S(0.42f));
+        // Large enough, with its trail, to be seen in flight from the fight view's distance; the collider keeps the play as it was.
+        var orb = Part(go.transform, "Orb", MeshFactory.Sphere, mat, Vector3.Zero, S(0.75f));
         var box = go.AddComponent<BoxCollider>();
         box.size = S(0.4f);
         var b = go.AddComponent<Bullet>();
@@ -126,7 +127,7 @@ public static class Pickups
         trailGo.transform.SetParent(go.transform, worldPositionStays: false);
         var trail = trailGo.AddComponent<TrailRenderer>();
         trail.time = 0.25f;
-        trail.startWidth = 0.35f;
+        trail.startWidth = 0.65f;
         trail.endWidth = 0f;
         vars.obj1 = trailGo;
         return go;

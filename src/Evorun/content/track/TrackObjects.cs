@@ -220,7 +220,7 @@ public sealed class TrackObjects
         var go = new GameObject("PorteMon");
         var veil = Part(go.transform, "Veil", MeshFactory.Box, PlusVeil, V(0, 1.7f, 0), V(w, 3.2f, 0.15f));
         foreach (var s in new[] { -1f, 1f }) Part(go.transform, "Post", MeshFactory.Cylinder, GateFrame, V(s * (w * 0.5f + 0.12f), 1.8f, 0), V(0.26f, 1.8f, 0.26f), shadow: true);
-        var label = UiKit.WorldCanvas("Label", go.transform, V(0, 4.1f, 0), 220, 90, 0.014f);
+        var label = UiKit.WorldCanvas("Label", go.transform, V(0, 4.1f, 0), 220, 90, 0.014f, label: true);
         var vars = go.AddComponent<VarsManager>();
         vars.txtMsh = MainCanvas.Rich("Count", label.transform, "+30", 72, Color.white);
         vars.txtMsh.rectTransform.Stretch();
@@ -244,7 +244,7 @@ public sealed class TrackObjects
         float w = up ? _half * 2f - 0.6f : _half - 0.4f;
         Part(door.transform, "Veil", MeshFactory.Box, up ? EvolveVeil : DevolveVeil, V(0, 1.8f, 0), V(w, 3.4f, 0.15f));
         Part(door.transform, "Arch", MeshFactory.Torus, GateFrame, V(0, 2.2f, 0), V(w * 0.55f, w * 0.55f, 1.2f), V(90, 0, 0));
-        var label = UiKit.WorldCanvas("Label", door.transform, V(0, 4.3f, 0), 300, 80, 0.014f);
+        var label = UiKit.WorldCanvas("Label", door.transform, V(0, 4.3f, 0), 300, 80, 0.014f, label: true);
         var text = MainCanvas.Rich("Caption", label.transform, up ? "EVOLVE ▲" : "DEVOLVE ▼", 56, up ? UiKit.Sun : Color.FromHex(0xC9CEE0));
         text.rectTransform.Stretch();
         TriggerBox(door, V(w, 4f, 1f), V(0, 2f, 0));

@@ -15,8 +15,11 @@ public static class UiKit
         return go;
     }
 
-    /// <summary>A canvas standing in the 3D world (labels, signs, numbers), size in canvas units, scale in world units per canvas unit.</summary>
-    public static GameObject WorldCanvas(string name, Transform? parent, Vector3 localPosition, float width, float height, float unitsPerCanvasUnit)
+    /// <summary>
+    /// A canvas standing in the 3D world (labels, signs, numbers), size in canvas units, scale in world units per canvas unit.
+    /// A label is kept readable, inside the frame and clear of other labels wherever it is drawn.
+    /// </summary>
+    public static GameObject WorldCanvas(string name, Transform? parent, Vector3 localPosition, float width, float height, float unitsPerCanvasUnit, bool label = false)
     {
         var go = Canvas(name);
         if (parent is not null) go.transform.SetParent(parent, worldPositionStays: false);
@@ -25,6 +28,7 @@ public static class UiKit
         canvas.worldSpace = true;
         canvas.worldSize = new Vector2(width, height);
         canvas.worldUnitsPerCanvasUnit = unitsPerCanvasUnit;
+        canvas.label = label;
         return go;
     }
 

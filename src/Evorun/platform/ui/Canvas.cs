@@ -13,6 +13,8 @@ public sealed class Canvas : Component
     /// <summary>World-space canvases: their size in canvas units, and world units per canvas unit (before the object's scale).</summary>
     public System.Numerics.Vector2 worldSize = new(200, 80);
     public float worldUnitsPerCanvasUnit = 0.01f;
+    /// <summary>A world canvas that names something (a level over a head): drawn at a readable size, inside the frame, clear of other labels.</summary>
+    public bool label;
 
     /// <summary>Window pixels per canvas unit.</summary>
     public static float ScaleFactor => MathF.Min(Screen.width / ReferenceWidth, Screen.height / ReferenceHeight);
