@@ -301,9 +301,12 @@ public sealed class Engine : IDisposable
         Routines.StopOrphans();
     }
 
-    internal void OnReparented(GameObject go)
+    /// <summary>A move under an inactive parent disables like SetActive(false) would; a move out enables.</summary>
+    internal void OnReparented(GameObject go, bool wasActive)
     {
-        if (_buildDepth == 0 && go.activeInHierarchy && !go.awakened) AwakenSubtree(go);
+        bool nowActive = go.activeInHierarchy;
+        if (wasActive != nowActive) OnActiveChanged(go, nowActive);
+        else if (_buildDepth == 0 && nowActive && !go.awakened) AwakenSubtree(go);
     }
 
     private void DisableSubtree(GameObject go)

@@ -97,6 +97,7 @@ public sealed class Transform : Component
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == _parent) return;
+        bool wasActive = gameObject.activeInHierarchy;
         var pos = position; var rot = rotation; var scale = lossyScale;
         _parent?.children.Remove(this);
         _parent = newParent;
@@ -109,7 +110,7 @@ public sealed class Transform : Component
             position = pos; rotation = rot;
         }
         else MarkDirty();
-        Engine.Current.OnReparented(gameObject);
+        Engine.Current.OnReparented(gameObject, wasActive);
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;

@@ -1,6 +1,7 @@
 using Evorun.Platform;
 using Evorun.Platform.UI;
 using Evorun.State;
+using Evorun.Tests.Support;
 
 namespace Evorun.Tests.Collection;
 
@@ -54,7 +55,7 @@ public class CollectionScreenTests
         scene.Run.Level.SetupSideBtns();
         Assert.Equal("1", scene.Badge());
 
-        scene.Entry(1).btn1!.Click();
+        scene.Run.Engine.Tap(scene.Entry(1).btn1!);
 
         Assert.False(scene.Panel.activeSelf);
         Assert.True(scene.Catalogue(1).BoolIs("unlock", true));
@@ -76,13 +77,13 @@ public class CollectionScreenTests
     {
         using var scene = new CollectionScene(level: 2);
         scene.Run.Level.SetPanelMonster();
-        scene.Entry(1).btn1!.Click();
+        scene.Run.Engine.Tap(scene.Entry(1).btn1!);
         Assert.True(scene.Catalogue(1).BoolIs("unlock", true));
         scene.Run.Level.SelectMonster("Para");
         scene.Run.Level.indexUnlockedMonster = -1;
 
         scene.Run.Level.SetPanelMonster();
-        scene.Entry(1).btn1!.Click();
+        scene.Run.Engine.Tap(scene.Entry(1).btn1!);
 
         Assert.Equal(-1, scene.Run.Level.indexUnlockedMonster);
         Assert.Equal("Bronto", scene.Run.Level.monsterOfThisGame);
@@ -94,7 +95,7 @@ public class CollectionScreenTests
         using var scene = new CollectionScene(level: 1);
         scene.Run.Level.SetPanelMonster();
 
-        scene.Entry(1).btn1!.Click();
+        scene.Run.Engine.Tap(scene.Entry(1).btn1!);
 
         Assert.Equal("Para", scene.Run.Level.monsterOfThisGame);
         Assert.True(scene.Panel.activeSelf);
@@ -129,7 +130,7 @@ public class CollectionScreenTests
     {
         using var scene = new CollectionScene(level: 3);
 
-        scene.CollectionButton.GetComponent<Button>()!.Click();
+        scene.Run.Engine.Tap(scene.CollectionButton);
 
         Assert.True(scene.Panel.activeSelf);
     }
@@ -143,15 +144,13 @@ public class CollectionScreenTests
     {
         using var scene = new CollectionScene(level: 2);
         scene.Run.Level.start = false;
-        scene.CollectionButton.GetComponent<Button>()!.Click();
+        scene.Run.Engine.Tap(scene.CollectionButton);
         scene.Run.Frame();
         var button = click == QuickClick.SelectAMonster
             ? scene.Entry(1).btn1!
             : scene.Panel.GetComponentsInChildren<Button>().First(b => b.gameObject.name == "Close");
-        var centre = button.GetComponent<RectTransform>()!.rect.center * Canvas.ScaleFactor;
 
-        scene.Run.Engine.InputSource.Tap(centre);
-        scene.Run.Frame();
+        scene.Run.Engine.Tap(button);
 
         Assert.False(scene.Panel.activeSelf);
         if (click == QuickClick.SelectAMonster) Assert.Equal("Bronto", scene.Run.Level.monsterOfThisGame);

@@ -3,6 +3,7 @@ using Evorun.Platform;
 using Evorun.Platform.UI;
 using Evorun.State;
 using Evorun.Tests.Runner;
+using Evorun.Tests.Support;
 
 namespace Evorun.Tests.Collection;
 
@@ -56,11 +57,11 @@ public class DebugPanelTests
         var row = scene.Row(name);
         Assert.Equal((true, false), (row.obj1!.activeSelf, row.obj2!.activeSelf));
 
-        row.obj1.GetComponent<Button>()!.Click();
+        scene.Run.Engine.Tap(row.obj1);
         Assert.False(scene.IsOn(name));
         Assert.Equal((false, true), (row.obj1.activeSelf, row.obj2.activeSelf));
 
-        row.obj2.GetComponent<Button>()!.Click();
+        scene.Run.Engine.Tap(row.obj2);
         Assert.True(scene.IsOn(name));
         Assert.Equal((true, false), (row.obj1.activeSelf, row.obj2.activeSelf));
     }
@@ -102,9 +103,9 @@ public class DebugPanelTests
         var chooser = vars.obj2!.GetComponent<VarsManager>()!.drop!.GetComponent<Dropdown>()!;
         Assert.Equal(new[] { "Noon", "Dusk" }, chooser.options);
 
-        chooser.GetComponent<Button>()!.Click();
+        run.Engine.Tap(chooser);
         Assert.True(chooser.expanded);
-        chooser.list!.transform.GetChild(1).gameObject.GetComponent<Button>()!.Click();
+        run.Engine.Tap(chooser.list!.transform.GetChild(1));
 
         Assert.Same(skies[1], RenderSettings.skybox);
         Assert.Equal("Dusk", chooser.captionText!.text);

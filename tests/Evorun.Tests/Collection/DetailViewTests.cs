@@ -1,5 +1,6 @@
 using Evorun.Platform;
 using Evorun.Platform.UI;
+using Evorun.Tests.Support;
 
 namespace Evorun.Tests.Collection;
 
@@ -82,7 +83,7 @@ public class DetailViewTests
         var use = scene.Detail.obj4!;
         Assert.Equal(shown, use.activeSelf);
         if (!shown) return;
-        use.GetComponent<Button>()!.Click();
+        scene.Run.Engine.Tap(use);
         Assert.Equal(name, scene.Run.Level.monsterOfThisGame);
         Assert.False(scene.Panel.activeSelf);
     }

@@ -46,8 +46,8 @@ public class FinalFightTests
         var gm = GameManager.instance!;
         int before = gm.levelMonster;
         var choice = gm.MainVars!.obj4!.GetComponent<VarsManager>()!.btn1!;
-        run.Engine.InputSource.Tap(choice.GetComponent<RectTransform>()!.rect.center * Canvas.ScaleFactor);
-        run.Frames(40);
+        run.Engine.Tap(choice);
+        run.Frames(39);
         Assert.Equal(2, DDOL.instance!.finalFight);
         Assert.Equal("Bronto3(Clone)", gm.actualPlayer!.name);
         Assert.True(gm.levelMonster >= 2 * (before + 10), "the new form doubles the level it arrived with");

@@ -35,6 +35,7 @@ public class LevelLoopTests
         return new Played(reports, saves, run.Engine.Services.Analytics.Events.ToList(), run.Engine.Log.ErrorCount);
     }
 
+    [Trait("Category", "Long")]
     [Fact]
     public void TwelveLevels_FollowTheSceneCycle_SaveProgress_AndReportEachLevel()
     {
@@ -72,6 +73,7 @@ public class LevelLoopTests
         }
     }
 
+    [Trait("Category", "Long")]
     [Fact]
     public void TheSameSeedPlaysTheSameGame()
     {

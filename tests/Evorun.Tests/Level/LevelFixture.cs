@@ -23,16 +23,17 @@ internal static class LevelFixture
         var side = Child(canvas, "SideButtons").AddComponent<VarsManager>();
         main.obj3 = side.gameObject;
         var ad = new Sprite("AdIcon", SpriteShape.Glyph, Color.white);
-        var (levelVars, levelButton) = UpgradeButton(side.gameObject, "LevelUpgrade", ad);
-        var (earnVars, earnButton) = UpgradeButton(side.gameObject, "EarningsUpgrade", ad);
+        var (levelVars, levelButton) = UpgradeButton(side.gameObject, "LevelUpgrade", ad, 0.25f);
+        var (earnVars, earnButton) = UpgradeButton(side.gameObject, "EarningsUpgrade", ad, 0.75f);
         side.obj1 = levelVars.gameObject;
         side.obj3 = earnVars.gameObject;
         return new MainCanvas(main, levelVars, levelButton, earnVars, earnButton, ad);
     }
 
-    private static (VarsManager, Button) UpgradeButton(GameObject parent, string name, Sprite ad)
+    private static (VarsManager, Button) UpgradeButton(GameObject parent, string name, Sprite ad, float across)
     {
         var go = Child(parent, name);
+        go.AddComponent<RectTransform>().Place(across, 0.8f, 160, 160);
         go.AddComponent<Image>();
         var button = go.AddComponent<Button>();
         var vars = go.AddComponent<VarsManager>();

@@ -1,6 +1,7 @@
 using Evorun.Level;
 using Evorun.Platform;
 using Evorun.Tests.Runner;
+using Evorun.Tests.Support;
 
 namespace Evorun.Tests.Level;
 
@@ -31,22 +32,24 @@ public class UpgradeTests
         Assert.Equal(("", "x1"), (ui.EarningsVars.txtMsh2!.text, ui.EarningsVars.txtMsh!.text));
         Assert.Same(ui.AdIcon, ui.EarningsVars.img1!.sprite);
 
-        ui.EarningsButton.onClick.Invoke(); // ads are off: the reward arrives at once, nothing is paid
+        scene.Engine.Tap(ui.EarningsButton); // ads are off: the reward arrives at once, nothing is paid
         Assert.Equal((150f, 2f), (scene.Level.diams, scene.Level.earnings));
         Assert.Equal(new[] { "rv_earnings" }, LevelFixture.DesignEvents(scene));
     }
 
-    [Fact]
-    public void BuyingTheLevelUpgradeWithTwelveDiamonds_LeavesTwo_SavesAndTurnsBothButtonsIntoAdOffers()
+    [Theory]
+    [InlineData("12", 2)]
+    [InlineData("10", 0)] // exactly the price of 10
+    public void BuyingTheLevelUpgradeWithDiamonds_LeavesTheRest_SavesAndTurnsBothButtonsIntoAdOffers(string diamonds, int left)
     {
-        var (scene, ui) = Loaded("12", "2");
+        var (scene, ui) = Loaded(diamonds, "2");
         using var _ = scene;
 
-        ui.LevelButton.onClick.Invoke();
+        scene.Engine.Tap(ui.LevelButton);
 
-        Assert.Equal((2f, 3f, 3), (scene.Level.diams, scene.Level.speedBullet, scene.Level.levelMonster));
+        Assert.Equal(((float)left, 3f, 3), (scene.Level.diams, scene.Level.speedBullet, scene.Level.levelMonster));
         var stored = LevelFixture.StoredPlayerRecord();
-        Assert.Equal(("2", "3"), ((string?)stored["diamonds"], (string?)stored["speedBullet"]));
+        Assert.Equal((left.ToString(), "3"), ((string?)stored["diamonds"], (string?)stored["speedBullet"]));
         Assert.Equal((" + 5 LVLS !", "Lvl.3"), (ui.LevelVars.txtMsh2!.text, ui.LevelVars.txtMsh!.text));
         Assert.Same(ui.AdIcon, ui.LevelVars.img1!.sprite);
         Assert.Equal("", ui.EarningsVars.txtMsh2!.text);
@@ -58,7 +61,7 @@ public class UpgradeTests
         var (scene, ui) = Loaded("0", "1");
         using var _ = scene;
 
-        ui.LevelButton.onClick.Invoke();
+        scene.Engine.Tap(ui.LevelButton);
 
         Assert.Equal((6, 2f, 0f), (scene.Level.levelMonster, scene.Level.speedBullet, scene.Level.diams));
         Assert.Equal("2", (string?)LevelFixture.StoredPlayerRecord()["speedBullet"]);
@@ -72,7 +75,7 @@ public class UpgradeTests
         using var _ = scene;
         Assert.Equal("100", ui.EarningsVars.txtMsh2!.text);
 
-        ui.EarningsButton.onClick.Invoke();
+        scene.Engine.Tap(ui.EarningsButton);
 
         Assert.Equal((0f, 2f, "x2"), (scene.Level.diams, scene.Level.earnings, ui.EarningsVars.txtMsh!.text));
     }

@@ -17,6 +17,11 @@ public class FixedStepTests
     // A machine too slow for the bonus level: the backlog stops at one capped frame's worth, the rest is dropped.
     [InlineData("100,100,100,100,20,20", 1.5f, "5,5,5,5,5,3")]
     [InlineData("20,20", 0f, "0,0")]
+    [InlineData("20,20", -1f, "0,0")]
+    [InlineData("20,20,20", 2f, "2,2,2")]
+    [InlineData("20,20,20,20", 0.5f, "0,1,0,1")]
+    // A clock that runs backwards for a frame adds no time.
+    [InlineData("-20,20", 1f, "0,1")]
     public void StepsPerFrame(string frameMs, float timeScale, string expectedSteps)
     {
         using var engine = new Engine();
@@ -27,7 +32,7 @@ public class FixedStepTests
         foreach (var ms in frameMs.Split(','))
         {
             int before = counter.fixedUpdates;
-            engine.Step(int.Parse(ms) / 1000f);
+            engine.Step(float.Parse(ms, System.Globalization.CultureInfo.InvariantCulture) / 1000f);
             steps.Add(counter.fixedUpdates - before);
         }
         Assert.Equal(expectedSteps, string.Join(",", steps));

@@ -21,6 +21,9 @@ public class JsonTableTests
     [InlineData("true", 0.0, 0, true, "true")]
     [InlineData("false", 0.0, 0, false, "false")]
     [InlineData("1e300", 1e300, int.MaxValue, true, "1e300")]
+    // Beyond the double range a number would read as infinity: it reads as no number at all.
+    [InlineData("1e400", 0.0, 0, true, "1e400")]
+    [InlineData("\"-1e400\"", 0.0, 0, true, "-1e400")]
     public void ReadingConventions(string? fieldJson, double number, int whole, bool boolean, string? text)
     {
         var e = new JsonObject();

@@ -27,6 +27,7 @@ public class BadStoreTests
             { "an enormous level number", Compact(StoreShapes.Store(player: StoreShapes.Player(lvl: "99999999999999999999"))), ["99999999999999999999"] },
             { "a \"LastLvl\" past the build list", Compact(StoreShapes.Store(player: StoreShapes.Player(lastLvl: int.MaxValue - 1))), [] },
             { "a \"LastLvl\" below zero", Compact(StoreShapes.Store(player: StoreShapes.Player(lastLvl: -7))), [] },
+            { "a \"LastLvl\" beyond the double range", Compact(StoreShapes.Store(player: StoreShapes.Player(lastLvl: JsonNode.Parse("1e400")))), ["\"LastLvl\":1e400"] },
             { "two tables that are not JSON", Compact(StoreShapes.Store(catalogue: "catalogue: Para", finals: "finals: none")), ["catalogue: Para", "finals: none"] },
         };
 

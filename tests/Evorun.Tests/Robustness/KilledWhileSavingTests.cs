@@ -11,6 +11,7 @@ public class KilledWhileSavingTests : IDisposable
     public KilledWhileSavingTests() => Directory.CreateDirectory(_folder);
     public void Dispose() { try { Directory.Delete(_folder, true); } catch (IOException) { } }
 
+    [Trait("Category", "Long")]
     [Fact]
     public void AProcessKilledAtRandomWhileSaving_AlwaysLeavesAWholeStore_TheOldOrANewerVersion()
     {

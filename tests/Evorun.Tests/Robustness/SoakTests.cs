@@ -15,6 +15,7 @@ public class SoakTests
     /// <summary>How much a scene's heap (less the log's kept lines) may grow between its visits.</summary>
     private const double HeapGrowthBound = 0.10;
 
+    [Trait("Category", "Long")]
     [Fact]
     public void ALongHeadlessSession_KeepsTheHeapFlatScenePerScene_KeepsNoMoreObjectsAcrossLoads_AndRaisesNoError()
     {

@@ -15,6 +15,7 @@ public class StoreCampaignTests
     private static readonly string[] Tables = ["TableauJoueur", "TableauMonsters", "TableauMonstersEnd"];
     private static readonly UTF8Encoding Strict = new(false, true);
 
+    [Trait("Category", "Long")]
     [Fact]
     public void DamagedStores_NeverStopTheGame_AndWhatCannotBeReadIsKept()
     {

@@ -2,6 +2,7 @@ using Evorun.Content.UI;
 using Evorun.Platform;
 using Evorun.Platform.UI;
 using Evorun.Services;
+using Evorun.Tests.Support;
 
 namespace Evorun.Tests.Services;
 
@@ -41,8 +42,7 @@ internal sealed class RewardSliderScene
 
     public void TapClaim()
     {
-        _run.Engine.InputSource.Tap(Claim.GetComponent<RectTransform>()!.rect.center * Canvas.ScaleFactor);
-        _run.Frame();
+        _run.Engine.Tap(Claim);
     }
 
     public int Payouts => _run.Engine.Log.Lines.Count(l => l.StartsWith("ADD diam : ", StringComparison.Ordinal));

@@ -183,9 +183,7 @@ public class BootTests
         run.Engine.Services.Connectivity.Simulate(false);
         run.Frames(2);
         var button = DDOL.instance!.CanvasConnection!.GetComponent<VarsManager>()!.btn1!;
-        var centre = button.GetComponent<Evorun.Platform.UI.RectTransform>()!.rect.center * Evorun.Platform.UI.Canvas.ScaleFactor;
-        run.Engine.InputSource.Tap(centre);
-        run.Frames(1);
+        run.Engine.Tap(button);
         Assert.Contains("connectivity: checking again", run.LogLines);
     }
 
@@ -205,9 +203,8 @@ public class BootTests
         if (!devKeys) return;
 
         var button = canvas!.GetComponent<VarsManager>()!.btn1!;
-        var centre = button.GetComponent<Evorun.Platform.UI.RectTransform>()!.rect.center * Evorun.Platform.UI.Canvas.ScaleFactor;
-        run.Engine.InputSource.Tap(centre);
-        run.Frames(3);
+        run.Engine.Tap(button);
+        run.Frames(2);
         Assert.True(run.Engine.Services.Connectivity.IsConnected);
         Assert.Equal(1f, Time.timeScale);
         Assert.DoesNotContain(run.Engine.Objects, o => o.name.StartsWith("CanvasConnection") && !o.destroyed);
