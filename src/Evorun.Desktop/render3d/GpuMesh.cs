@@ -3,9 +3,9 @@ namespace Evorun.Desktop.Render3D;
 /// <summary>The uploaded sub-meshes of one scene mesh at one version.</summary>
 internal sealed class GpuMesh
 {
-    public readonly Raylib_cs.Mesh[] parts;
-    public readonly int version;
-    public readonly int triangles;
+    public Raylib_cs.Mesh[] parts;
+    public int version;
+    public int triangles;
     public long lastUsedFrame;
 
     public GpuMesh(Raylib_cs.Mesh[] parts, int version, int triangles)

@@ -22,11 +22,17 @@ internal sealed class MeshCache : IDisposable
         if (_uploaded.TryGetValue(mesh, out var gpu))
         {
             if (gpu.version == mesh.version) { gpu.lastUsedFrame = _frame; return gpu; }
+            // A changed mesh keeps its record: the draw batches keyed by it carry on instead of being made anew.
             Unload(gpu);
+            Upload(mesh, gpu);
         }
-        gpu = Upload(mesh);
+        else
+        {
+            gpu = new GpuMesh(new Raylib_cs.Mesh[mesh.subMeshCount], mesh.version, mesh.triangleCount);
+            Upload(mesh, gpu);
+            _uploaded[mesh] = gpu;
+        }
         gpu.lastUsedFrame = _frame;
-        _uploaded[mesh] = gpu;
         return gpu;
     }
 
@@ -41,23 +47,33 @@ internal sealed class MeshCache : IDisposable
         _stale.Clear();
     }
 
-    private static unsafe GpuMesh Upload(SceneMesh mesh)
+    private void Upload(SceneMesh mesh, GpuMesh into)
     {
-        var parts = new Raylib_cs.Mesh[mesh.subMeshCount];
-        for (int s = 0; s < parts.Length; s++)
+        if (into.parts.Length != mesh.subMeshCount) into.parts = new Raylib_cs.Mesh[mesh.subMeshCount];
+        for (int s = 0; s < into.parts.Length; s++)
         {
             var (start, count) = mesh.GetSubMesh(s);
-            parts[s] = UploadRange(mesh, start, count);
+            into.parts[s] = UploadRange(mesh, start, count);
         }
-        return new GpuMesh(parts, mesh.version, mesh.triangleCount);
+        into.version = mesh.version;
+        into.triangles = mesh.triangleCount;
     }
 
-    private static unsafe Raylib_cs.Mesh UploadRange(SceneMesh mesh, int start, int count)
+    // Working space of an upload, kept: meshes that change as they play (trails, labels) upload again often.
+    private readonly Dictionary<int, int> _remap = new();
+    private readonly List<int> _order = new();
+    private readonly Dictionary<(int, int, int), Vector3> _normalSums = new();
+    private (int, int, int)[] _normalKeys = Array.Empty<(int, int, int)>();
+    private Vector3[] _smooth = Array.Empty<Vector3>();
+
+    private unsafe Raylib_cs.Mesh UploadRange(SceneMesh mesh, int start, int count)
     {
         var tris = mesh.triangles.Slice(start, count);
         // Each sub-mesh gets only the vertices it uses, renumbered.
-        var remap = new Dictionary<int, int>();
-        var order = new List<int>();
+        var remap = _remap;
+        var order = _order;
+        remap.Clear();
+        order.Clear();
         foreach (int i in tris)
             if (!remap.ContainsKey(i)) { remap[i] = order.Count; order.Add(i); }
 
@@ -93,11 +109,14 @@ internal sealed class MeshCache : IDisposable
 
     // The outline hull pushes vertices along normals averaged over every vertex at the same place,
     // so hard-edged shapes (boxes, cylinders) stay closed at their corners.
-    private static Vector3[] SmoothNormals(SceneMesh mesh, List<int> order)
+    private Vector3[] SmoothNormals(SceneMesh mesh, List<int> order)
     {
         var vs = mesh.vertices; var ns = mesh.normals;
-        var sums = new Dictionary<(int, int, int), Vector3>();
-        var keys = new (int, int, int)[order.Count];
+        var sums = _normalSums;
+        sums.Clear();
+        if (_normalKeys.Length < order.Count) _normalKeys = new (int, int, int)[order.Count];
+        if (_smooth.Length < order.Count) _smooth = new Vector3[order.Count];
+        var keys = _normalKeys;
         for (int k = 0; k < order.Count; k++)
         {
             var p = vs[order[k]];
@@ -105,7 +124,7 @@ internal sealed class MeshCache : IDisposable
             keys[k] = key;
             sums[key] = sums.TryGetValue(key, out var s) ? s + ns[order[k]] : ns[order[k]];
         }
-        var result = new Vector3[order.Count];
+        var result = _smooth;
         for (int k = 0; k < order.Count; k++)
         {
             var s = sums[keys[k]];

@@ -11,6 +11,9 @@ namespace Evorun.Level;
 /// <summary>The end of a level: win with its experience bar, fail with revive or restart, and the ad requests around them.</summary>
 public sealed partial class GameManager
 {
+    // Waits hold only their length: one shared instance spares a new object at every step.
+    private static readonly WaitForSeconds BarStep = new(0.001f);
+
     private Action? _continue, _restart, _revive;
     private Action<string?, bool>? _loadLevelCallback;
 
@@ -95,7 +98,7 @@ public sealed partial class GameManager
         float reachable = MathF.Min(target, bar.maxValue);
         while (bar.value < reachable)
         {
-            yield return new WaitForSeconds(0.001f);
+            yield return BarStep;
             bar.value += (reachable + 0.1f - bar.value) * Mathf.Clamp01(2f * Time.deltaTime);
         }
         bar.value = target;

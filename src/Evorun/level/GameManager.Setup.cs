@@ -189,7 +189,7 @@ public sealed partial class GameManager
     public void UpdateUI()
     {
         if (diamondTXT is not null) diamondTXT.text = FonctionsBase.GetK((int)diams);
-        if (levelMonsterTxt is not null) levelMonsterTxt.text = "LVL. " + levelMonster;
+        if (levelMonsterTxt is not null) levelMonsterTxt.text = LevelMonsterLabel.For(levelMonster);
     }
 
     public void InstantiateDebug()

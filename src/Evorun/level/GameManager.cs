@@ -10,6 +10,8 @@ public sealed partial class GameManager : Component
     public static GameManager? instance;
 
     public RichText? levelMonsterTxt;
+    /// <summary>The creature's level as the HUD shows it; kept texts, since it changes at every pick-up.</summary>
+    public static readonly NumberedLabel LevelMonsterLabel = new("LVL. ", NumberedLabel.KeptUpTo + 1);
     public float score;
     public float sizeMonster;
     public string monsterOfThisGame = "Doggy";

@@ -45,6 +45,8 @@ public sealed class LogSink : IDisposable
     {
         if (line.StartsWith("ERROR ", StringComparison.Ordinal)) ErrorCount++;
         if (_lines.Count >= MaxKept) _lines.RemoveRange(0, MaxKept / 2);
+        // The tail's room made at the first line, not by doubling while a level runs.
+        else if (_lines.Capacity < MaxKept) _lines.Capacity = MaxKept;
         _lines.Add(line);
         if (_file is null) return;
         try { _file.WriteLine(line); }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -22,6 +23,10 @@ public sealed class PreferenceStore
     private readonly string? _path;
     private readonly LogSink? _log;
     private bool _dirty;
+    // Kept between saves, so a save at a level's end makes no new buffers or strings.
+    private readonly string? _folder, _tempPath;
+    private readonly ArrayBufferWriter<byte> _saveBytes = new(16 * 1024);
+    private Utf8JsonWriter? _saveWriter;
 
     /// <summary>Where an unreadable store file was moved, if that happened at start.</summary>
     public string? KeptCopyPath { get; private set; }
@@ -33,7 +38,12 @@ public sealed class PreferenceStore
         if (_path is not null && (Directory.Exists(_path) || (File.Exists(_path) && !FileKind.IsRegularFile(_path))))
             throw new IOException($"the preference store {_path} is not a regular file");
         _log = log;
-        if (_path is not null) Load();
+        if (_path is not null)
+        {
+            _folder = Path.GetDirectoryName(_path);
+            _tempPath = _path + ".tmp";
+            Load();
+        }
     }
 
     public string? FilePath => _path;
@@ -200,6 +210,23 @@ public sealed class PreferenceStore
         return obj.ToJsonString();
     }
 
+    /// <summary>The store as <see cref="ToJson"/> writes it, in UTF-8, into the kept buffer.</summary>
+    private ReadOnlySpan<byte> Encode()
+    {
+        _saveBytes.ResetWrittenCount();
+        var w = _saveWriter ??= new Utf8JsonWriter(_saveBytes);
+        w.Reset(_saveBytes);
+        w.WriteStartObject();
+        foreach (var k in _order)
+        {
+            w.WritePropertyName(k);
+            _values[k].WriteTo(w);
+        }
+        w.WriteEndObject();
+        w.Flush();
+        return _saveBytes.WrittenSpan;
+    }
+
     /// <summary>True while changes wait for <see cref="Save"/>.</summary>
     public bool HasUnsavedChanges => _dirty;
 
@@ -211,17 +238,13 @@ public sealed class PreferenceStore
         if (_path is null) return;
         try
         {
-            var dir = Path.GetDirectoryName(_path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var tmp = _path + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var w = new StreamWriter(fs))
+            if (!string.IsNullOrEmpty(_folder)) Directory.CreateDirectory(_folder);
+            using (var file = File.OpenHandle(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                w.Write(ToJson());
-                w.Flush();
-                fs.Flush(flushToDisk: true);
+                RandomAccess.Write(file, Encode(), 0);
+                RandomAccess.FlushToDisk(file);
             }
-            File.Move(tmp, _path, overwrite: true);
+            File.Move(_tempPath!, _path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

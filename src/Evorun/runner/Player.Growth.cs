@@ -11,6 +11,9 @@ namespace Evorun.Runner;
 /// <summary>What the creature touches, how it grows, diamonds, and evolving into its next or previous form.</summary>
 public sealed partial class Player
 {
+    // Waits hold only their length: one shared instance spares a new object at every step.
+    private static readonly WaitForSeconds IconStep = new(0.005f);
+
     protected internal override void OnTriggerEnter(Collider other)
     {
         var go = other.gameObject;
@@ -102,7 +105,7 @@ public sealed partial class Player
         var gm = GameManager.instance;
         if (gm is null) return;
         gm.levelMonster += nb;
-        if (gm.levelMonsterTxt is not null) gm.levelMonsterTxt.text = "LVL. " + gm.levelMonster;
+        if (gm.levelMonsterTxt is not null) gm.levelMonsterTxt.text = GameManager.LevelMonsterLabel.For(gm.levelMonster);
     }
 
     public void ScaleUp(float scaleup)
@@ -131,7 +134,7 @@ public sealed partial class Player
             }
         }
         myrenderer?.material.EnableKeyword("_EMISSION");
-        StartCoroutine(StopEmission());
+        _glowEnds.Enqueue(Time.timeAsDouble + GlowSeconds);
         fxRockSol?.Play();
     }
 
@@ -172,7 +175,7 @@ public sealed partial class Player
             var next = Vector2.Lerp(here, goal, MathF.Min(1f, 18f * Time.deltaTime));
             rt.anchoredPosition += next - here;
             distance = Vector2.Distance(CanvasPosition(rt), goal);
-            yield return new WaitForSeconds(0.005f);
+            yield return IconStep;
         }
         img1.gameObject.SetActive(false);
         gm.UpdateUI();
@@ -227,9 +230,21 @@ public sealed partial class Player
         myrenderer?.material.SetFloat("_transitionCoeff", g * 13f - 3f);
     }
 
-    public IEnumerator StopEmission()
+    // How long an eaten pick-up lights the creature; each one eaten puts out the glow at its own end,
+    // as if each had its own wait, without an object per pick-up.
+    private const float GlowSeconds = 0.05f;
+    private readonly Queue<double> _glowEnds = new(8);
+
+    /// <summary>After the frame's routines, as the wait of each glow would have ended.</summary>
+    protected internal override void LateUpdate()
     {
-        yield return new WaitForSeconds(0.05f);
-        myrenderer?.material.DisableKeyword("_EMISSION");
+        while (_glowEnds.Count > 0 && Time.timeAsDouble >= _glowEnds.Peek())
+        {
+            _glowEnds.Dequeue();
+            myrenderer?.material.DisableKeyword("_EMISSION");
+        }
     }
+
+    /// <summary>A creature switched off keeps its glow, as the waits it had end with it.</summary>
+    protected internal override void OnDisable() => _glowEnds.Clear();
 }

@@ -12,6 +12,9 @@ namespace Evorun.Runner;
 /// </summary>
 public sealed partial class Player : Component
 {
+    // Waits hold only their length: one shared instance spares a new object at every step.
+    private static readonly WaitForSeconds CameraFeedDelay = new(0.05f);
+
     public static Player? instance;
 
     public float speed = 7f;
@@ -118,7 +121,7 @@ public sealed partial class Player : Component
         if (gm is not null)
         {
             scrollvarVie = gm.mainScrollbar;
-            if (gm.levelMonsterTxt is not null) gm.levelMonsterTxt.text = "LVL. " + gm.levelMonster;
+            if (gm.levelMonsterTxt is not null) gm.levelMonsterTxt.text = GameManager.LevelMonsterLabel.For(gm.levelMonster);
         }
     }
 
@@ -194,7 +197,7 @@ public sealed partial class Player : Component
 
     public System.Collections.IEnumerator WaitToFeedCam()
     {
-        yield return new WaitForSeconds(0.05f);
+        yield return CameraFeedDelay;
         FonctionsBase.instance?.SetCamtarget(gameObject);
     }
 

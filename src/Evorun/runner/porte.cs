@@ -12,6 +12,9 @@ namespace Evorun.Runner;
 /// </summary>
 public sealed class porte : Component
 {
+    // Waits hold only their length: one shared instance spares a new object at every step.
+    private static readonly WaitForSeconds RevealStep = new(0.01f);
+
     public int myType;
     public bool used;
     public List<GameObject> collactables = new();
@@ -110,7 +113,7 @@ public sealed class porte : Component
         foreach (var c in collactables.ToArray())
         {
             if (Exists(c)) c.SetActive(true);
-            yield return new WaitForSeconds(0.01f);
+            yield return RevealStep;
         }
     }
 }

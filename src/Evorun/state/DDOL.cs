@@ -12,6 +12,9 @@ namespace Evorun.State;
 /// </summary>
 public sealed partial class DDOL : Component
 {
+    // Waits hold only their length: one shared instance spares a new object at every step.
+    private static readonly WaitForSeconds ScrollbarStep = new(0.059f);
+
     public static DDOL? instance;
 
     public List<FeedbackPlayer> feelPlayer = new();
@@ -186,7 +189,7 @@ public sealed partial class DDOL : Component
         while (scrollbar is not null && scrollbar.size < 1f)
         {
             scrollbar.size += 0.1f * Mathf.Clamp01(50f * Time.deltaTime);
-            yield return new WaitForSeconds(0.059f);
+            yield return ScrollbarStep;
         }
         var go = GameObject.Find("GO");
         var button = go?.GetComponent<Button>();

@@ -119,6 +119,19 @@ public class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void ASaveAfterALongerOne_LeavesExactlyTheNewStore()
+    {
+        var store = new PreferenceStore(PathOf);
+        store.SetString("long", new string('x', 5000));
+        store.SetString("name", "Créature ✓");
+        store.Save();
+        store.DeleteKey("long");
+        store.Save();
+        Assert.Equal(store.ToJson(), File.ReadAllText(PathOf));
+        Assert.Equal("Créature ✓", new PreferenceStore(PathOf).GetString("name"));
+    }
+
+    [Fact]
     public void ChangesWaitForTheSave_ThenLandInOneWrite()
     {
         var store = new PreferenceStore(PathOf);

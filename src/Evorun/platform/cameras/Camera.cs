@@ -28,8 +28,11 @@ public sealed class Camera : Component
             if (_cachedEngine == engine && _cachedMain is { } c && c.isActiveAndEnabled && c.CompareTag("MainCamera")) return c;
             _cachedEngine = engine;
             _cachedMain = null;
-            foreach (var go in engine.Objects)
+            // By index: a scene without a camera looks every frame, and the list's enumerator would be boxed each time.
+            var objects = engine.Objects;
+            for (int i = 0; i < objects.Count; i++)
             {
+                var go = objects[i];
                 if (go.destroyed || go.tag != "MainCamera" || !go.activeInHierarchy) continue;
                 var cam = go.GetComponent<Camera>();
                 if (cam is not null && cam.enabled) { _cachedMain = cam; break; }

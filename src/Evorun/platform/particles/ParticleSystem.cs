@@ -94,6 +94,8 @@ public sealed class ParticleSystem : Component, IRenderListMember
     public void Simulate(float dt)
     {
         if (dt <= 0 || isPaused) return;
+        // A system that has never played has nothing to move: its pool waits for its first play.
+        if (_particles.Length == 0 && !_emitting) return;
         EnsurePool();
         if (_emitting) Advance(dt);
         MoveParticles(dt);
@@ -135,11 +137,20 @@ public sealed class ParticleSystem : Component, IRenderListMember
         if (clear) _count = 0;
     }
 
+    // One list for every walk of a tree: playing an effect happens at every pick-up. The actions never walk again.
+    [ThreadStatic] private static List<ParticleSystem>? _treeScratch;
+
     private void ForChildren(Action<ParticleSystem> act)
     {
-        var list = gameObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
-        foreach (var ps in list)
-            if (!ReferenceEquals(ps, this)) act(ps);
+        var list = _treeScratch ??= new List<ParticleSystem>();
+        list.Clear();
+        gameObject.CollectInChildren(list, includeInactive: true);
+        try
+        {
+            foreach (var ps in list)
+                if (!ReferenceEquals(ps, this)) act(ps);
+        }
+        finally { list.Clear(); }
     }
 
     private void EnsurePool()

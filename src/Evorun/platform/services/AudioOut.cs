@@ -16,6 +16,6 @@ public sealed class AudioOut
         PlayedCount++;
         LastClip = clip.name;
         if (Player is not null) Player(clip, volume);
-        else _log.Write("sound: " + clip.name);
+        else _log.Write(clip.PlayedLine);
     }
 }

@@ -1,0 +1,32 @@
+using System.Globalization;
+
+namespace Evorun.Platform.UI;
+
+/// <summary>
+/// A prefix followed by a whole number ("LVL. 12"), each text made once and kept, so a counter that
+/// changes during play hands its label the same string object instead of building a new one.
+/// </summary>
+public sealed class NumberedLabel
+{
+    /// <summary>Numbers past this are built each time: a counter that high is not worth keeping texts for.</summary>
+    public const int KeptUpTo = 4096;
+
+    private readonly string _prefix;
+    private string?[] _texts;
+
+    public NumberedLabel(string prefix, int prepared = 0)
+    {
+        _prefix = prefix;
+        _texts = new string?[Math.Clamp(prepared, 16, KeptUpTo + 1)];
+        for (int i = 0; i < Math.Min(prepared, _texts.Length); i++) _texts[i] = Build(i);
+    }
+
+    public string For(int n)
+    {
+        if (n < 0 || n > KeptUpTo) return Build(n);
+        if (n >= _texts.Length) Array.Resize(ref _texts, Math.Min(KeptUpTo + 1, Math.Max(n + 1, _texts.Length * 2)));
+        return _texts[n] ??= Build(n);
+    }
+
+    private string Build(int n) => _prefix + n.ToString(CultureInfo.InvariantCulture);
+}
