@@ -49,6 +49,7 @@ public static class Program
             }
             int code = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, paths);
             if (session.View is { GaveUp: true }) code = ExitCodes.GaveUp;
+            session.WriteSummary();
             session.Bench?.Print(Console.Out, session.Framing);
             return code;
         }

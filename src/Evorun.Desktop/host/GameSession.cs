@@ -24,6 +24,8 @@ public sealed class GameSession : IDisposable
     private readonly AutoplayBot? _bot;
     private readonly TextWriter _output;
     private readonly Action<LevelReport> _onLevelEnded;
+    private readonly RunSummary _summary = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly int? _frameLimit;
     private Scene? _scene;
     private int _sceneStartFrame, _levelStartFrame, _lastLevelEndFrame;
@@ -46,15 +48,15 @@ public sealed class GameSession : IDisposable
         Engine.Services.Ads.Configure(new AdStandInSettings { fillRate = options.AdFill, seed = seed });
         if (options.Bench) { Bench = new BenchRecorder(); Framing = new FramingMeter(); }
         _onLevelEnded = OnLevelEnded;
-        Engine.LevelEnded += _onLevelEnded;
+        Engine.LevelCarriedOut += _onLevelEnded;
         GameSetup.Register(Engine);
         Engine.LoadFirstScene(0);
-        if (options.Autoplay) _bot = new AutoplayBot(Engine);
+        if (options.Autoplay) _bot = new AutoplayBot(Engine, BotStyle.Good, takesAdOffers: options.Ads);
         if (options.View is { } view) View = new ViewDriver(Engine, ViewPlans.Find(view)!, Console.Error);
         NoticeSceneChange();
     }
 
-    /// <summary>True once --frames or --levels is reached.</summary>
+    /// <summary>True once --frames or --levels is reached; a level counts once its end has been carried out (a win saved, a fail with its panel up).</summary>
     public bool Done => (_frameLimit is int f && Frame >= f) || (Options.Levels is int l && LevelsEnded >= l)
         || View is { GaveUp: true } || (Options.Headless && View is { Ready: true });
 
@@ -129,13 +131,22 @@ public sealed class GameSession : IDisposable
         LevelsEnded++;
         _lastLevelEndFrame = Frame;
         if (Options.Levels is null) return;
+        _summary.Add(report);
         _output.WriteLine(LevelSummaryLine.Format(report, Frame + 1 - _levelStartFrame));
+        _output.Flush();
+    }
+
+    /// <summary>The closing line of a --levels run.</summary>
+    public void WriteSummary()
+    {
+        if (Options.Levels is null) return;
+        _output.WriteLine(_summary.Format(_clock.Elapsed));
         _output.Flush();
     }
 
     public void Dispose()
     {
-        Engine.LevelEnded -= _onLevelEnded;
+        Engine.LevelCarriedOut -= _onLevelEnded;
         Engine.Dispose();
     }
 }

@@ -17,6 +17,8 @@ public static class LevelSummaryLine
             w.WriteString("result", report.result);
             w.WriteNumber("frames", frames);
             w.WriteNumber("levelMonster", report.levelMonster);
+            if (report.result != "win" && report.cause is { } cause) w.WriteString("cause", cause);
+            if (report.taps is int taps) w.WriteNumber("taps", taps);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -17,6 +17,9 @@ public sealed class AutoplayBot
 {
     private readonly Engine _engine;
     private readonly BotStyle _style;
+    private readonly bool _takesAdOffers;
+    private Scene? _sceneSeen;
+    private bool _collectionOpened, _offerTaken;
     private readonly BotEyes _eyes = new();
     private int _frame;
     private int _nextTapFrame;
@@ -36,11 +39,15 @@ public sealed class AutoplayBot
 
     /// <summary>Frames from seeing the needle where it wants it to the press landing, as the bot reckons it; its real reaction varies around this.</summary>
     public const int ExpectedReactionFrames = 12;
+    /// <summary>Frames between two taps in the final fight: about ten taps a second.</summary>
+    public const int FightTapFrames = 6;
 
-    public AutoplayBot(Engine engine, BotStyle style = BotStyle.Good)
+    /// <param name="takesAdOffers">The game shows ads: an evolution offered against an ad before the fight is worth taking.</param>
+    public AutoplayBot(Engine engine, BotStyle style = BotStyle.Good, bool takesAdOffers = false)
     {
         _engine = engine;
         _style = style;
+        _takesAdOffers = takesAdOffers;
         _hand = new Random(engine.options.seed * 7919 + 17);
     }
 
@@ -50,6 +57,12 @@ public sealed class AutoplayBot
         _frame++;
         int scene = SceneManager.GetActiveScene().buildIndex;
         if (scene != _lastScene) { _lastScene = scene; _sceneFrames = 0; Release(input); }
+        // A retry reloads the same scene: what was done once per level is done again.
+        if (!ReferenceEquals(SceneManager.GetActiveScene(), _sceneSeen))
+        {
+            _sceneSeen = SceneManager.GetActiveScene();
+            _collectionOpened = _offerTaken = false;
+        }
         _sceneFrames++;
         if (scene <= 0 || _sceneFrames < 20) return;
 
@@ -86,10 +99,38 @@ public sealed class AutoplayBot
             if (_frame >= _nextTapFrame) { TapWidget(input, button); _nextTapFrame = _frame + 45; }
             return;
         }
+        if (_eyes.NewestMonster is not null || _eyes.CloseCollection is not null)
+        {
+            Release(input);
+            if (_frame >= _nextTapFrame && (_eyes.NewestMonster ?? _eyes.CloseCollection) is { } pick)
+            {
+                TapWidget(input, pick);
+                _nextTapFrame = _frame + 30;
+            }
+            return;
+        }
+        if (_style == BotStyle.Good && !_collectionOpened && _eyes.CollectionWithNews is { } collection && _frame >= _nextTapFrame)
+        {
+            TapWidget(input, collection);
+            _collectionOpened = true;
+            _nextTapFrame = _frame + 30;
+            return;
+        }
         if (_eyes.UpgradeForDiamonds is { } upgrade && _frame >= _nextTapFrame)
         {
             TapWidget(input, upgrade);
             _nextTapFrame = _frame + 20;
+            return;
+        }
+        if (_takesAdOffers && !_offerTaken && _eyes.EvolveChoice is { } evolve)
+        {
+            Release(input);
+            if (_frame >= _nextTapFrame)
+            {
+                TapWidget(input, evolve);
+                _offerTaken = true;
+                _nextTapFrame = _frame + 45;
+            }
             return;
         }
         if (_eyes.WaitingForTap || _eyes.Fighting)
@@ -98,7 +139,8 @@ public sealed class AutoplayBot
             if (_frame >= _nextTapFrame)
             {
                 input.Tap(_eyes.FreeSpot);
-                _nextTapFrame = _frame + (_eyes.Fighting ? 12 : 40);
+                // In the fight a person taps as fast as they can, a little unevenly.
+                _nextTapFrame = _frame + (_eyes.Fighting ? FightTapFrames - 1 + _hand.Next(3) : 40);
             }
             return;
         }

@@ -13,7 +13,7 @@ namespace Evorun.Autoplay;
 internal sealed class BotEyes
 {
     private static readonly float[] FreeSpotRows = { 0.42f, 0.55f, 0.3f, 0.65f };
-    private readonly BotSceneIndex _index = new("MainSpline", "CanvasFinal", "TypeBar", "LifeBar", "CanvasTuto2(Clone)", "CanvasTuto(Clone)", "FinalLifeBar", "SideButtons");
+    private readonly BotSceneIndex _index = new("MainSpline", "CanvasFinal", "TypeBar", "LifeBar", "CanvasTuto2(Clone)", "CanvasTuto(Clone)", "FinalLifeBar", "SideButtons", "panelMonsters", "EvolveOffer");
     private Spline? _track;
     private Transform? _creature;
     private string? _levelType;
@@ -32,7 +32,16 @@ internal sealed class BotEyes
     public Slider? Needle { get; private set; }
     /// <summary>A full-screen ad covering the game.</summary>
     public FullScreenAd? Ad { get; private set; }
+    /// <summary>An upgrade button that sells for diamonds (its price icon is the diamond).</summary>
     public RectTransform? UpgradeForDiamonds { get; private set; }
+    /// <summary>The collection button while its badge counts new monsters, before the run.</summary>
+    public RectTransform? CollectionWithNews { get; private set; }
+    /// <summary>On the open collection screen: the newest monster in colour (the chain runs in grid order), and the close button.</summary>
+    public RectTransform? NewestMonster { get; private set; }
+    public RectTransform? CloseCollection { get; private set; }
+    /// <summary>The evolve-final offer's first choice while it is on show, and its "fight as is" once that appears.</summary>
+    public RectTransform? EvolveChoice { get; private set; }
+    public RectTransform? FightAsIs { get; private set; }
     public Vector2 FreeSpot { get; private set; }
 
     private double _creaturePercent;
@@ -41,12 +50,20 @@ internal sealed class BotEyes
     public void Look(Engine engine)
     {
         _index.Refresh(engine);
-        _track = _index.Named("MainSpline")?.GetComponent<Spline>();
+        var track = _index.Named("MainSpline")?.GetComponent<Spline>();
+        // A new scene: the blocks seen on the last track are gone.
+        if (!ReferenceEquals(track, _track)) _seen.Clear();
+        _track = track;
         var creatureGo = BotSceneIndex.FirstActive(_index.players);
         _creature = creatureGo?.transform;
         EndPanelButton = null;
         ReviveButton = null;
         UpgradeForDiamonds = null;
+        CollectionWithNews = null;
+        NewestMonster = null;
+        CloseCollection = null;
+        EvolveChoice = null;
+        FightAsIs = null;
         ClaimButton = null;
         Needle = null;
         Ad = engine.Services.Ads.Showing;
@@ -76,9 +93,17 @@ internal sealed class BotEyes
         Running = creatureGo is not null && !lifeShown && !fightBar;
 
         var side = _index.Named("SideButtons");
-        if (side is { activeInHierarchy: true } && tapHint is not null && side.GetComponent<VarsManager>()?.obj1 is { } levelButton
-            && levelButton.GetComponent<VarsManager>()?.img1?.sprite?.name == "diamond" && levelButton.GetComponent<Button>() is { interactable: true })
-            UpgradeForDiamonds = levelButton.GetComponent<RectTransform>();
+        if (side is { activeInHierarchy: true } && tapHint is not null && side.GetComponent<VarsManager>() is { } buttons)
+        {
+            UpgradeForDiamonds = SoldForDiamonds(buttons.obj1) ?? SoldForDiamonds(buttons.obj3);
+            if (buttons.obj4?.GetComponent<VarsManager>()?.obj1 is { activeInHierarchy: true }) CollectionWithNews = buttons.obj4.GetComponent<RectTransform>();
+        }
+        LookAtCollection();
+        if (_index.Named("EvolveOffer") is { activeInHierarchy: true } offer && offer.GetComponent<VarsManager>() is { } choices)
+        {
+            if (choices.btn1 is { interactable: true } first && first.isActiveAndEnabled) EvolveChoice = first.GetComponent<RectTransform>();
+            if (choices.btn3 is { interactable: true } asIs && asIs.isActiveAndEnabled) FightAsIs = asIs.GetComponent<RectTransform>();
+        }
 
         FreeSpot = FindFreeSpot(engine);
         if (_track is null || _creature is null) return;
@@ -86,6 +111,33 @@ internal sealed class BotEyes
         var s = _track.Evaluate(_creaturePercent);
         CreatureOffset = Vector3.Dot(_creature.position - s.position, s.right);
         if (HalfWidth <= 0f) HalfWidth = 4.5f;
+    }
+
+    private static RectTransform? SoldForDiamonds(GameObject? button) =>
+        button is { activeInHierarchy: true } && button.GetComponent<VarsManager>()?.img1?.sprite?.name == "diamond"
+        && button.GetComponent<Button>() is { interactable: true } ? button.GetComponent<RectTransform>() : null;
+
+    private void LookAtCollection()
+    {
+        var screen = _index.Named("panelMonsters");
+        if (screen is not { activeInHierarchy: true } || screen.GetComponent<VarsManager>()?.obj1 is not { } grid) return;
+        CloseCollection = FindClose(screen);
+        for (int i = grid.transform.childCount - 1; i >= 0; i--)
+        {
+            var entry = grid.transform.GetChild(i).gameObject.GetComponent<VarsManager>();
+            if (entry?.btn1 is { interactable: true } pick && entry.img1 is { } picture && picture.color.r > 0.5f)
+            {
+                NewestMonster = pick.GetComponent<RectTransform>();
+                return;
+            }
+        }
+    }
+
+    private static RectTransform? FindClose(GameObject screen)
+    {
+        foreach (var b in screen.GetComponentsInChildren<Button>())
+            if (b.gameObject.name == "Close" && b.isActiveAndEnabled) return b.GetComponent<RectTransform>();
+        return null;
     }
 
     /// <summary>A pair of doors splits the road in two: each door's centre sits half a half-width off the middle.</summary>
@@ -156,8 +208,11 @@ internal sealed class BotEyes
         foreach (var go in _index.obstacles)
         {
             if (!Ahead(go, from, to, out float lateral, out double at)) continue;
-            // A sliding block is avoided where it is and where it will be when the creature gets there.
-            float soon = lateral + SlideSpeed(go, lateral) * ArrivalSeconds(at);
+            // A sliding block is avoided where it is and where it will be when the creature gets there; once it has
+            // been seen to turn, over the whole stretch it sweeps.
+            var (speed, swept) = Slide(go, lateral);
+            float soon = lateral + speed * ArrivalSeconds(at);
+            if (swept is var (from0, to0)) (lateral, soon) = (from0, to0);
             _sightings.Add(new(Seen.Obstacle, lateral, soon, 1.1f + body + 0.3f));
         }
         foreach (var go in _index.monsters)
@@ -201,23 +256,32 @@ internal sealed class BotEyes
                 Seen.WeakMonster => 4f,
                 Seen.StrongMonster => -40f,
                 Seen.Diamond => 1f,
-                Seen.PlusGate => 2f,
+                // A plus gate's levels are already on the rival: passing it is the only way to match them.
+                Seen.PlusGate => 12f,
                 _ => -60f,
             };
         }
         return score;
     }
 
-    private readonly Dictionary<GameObject, (float lateral, float time)> _seen = new();
+    private readonly record struct BlockSeen(float lateral, float time, float speed, float least, float most, bool turned);
 
-    /// <summary>How fast a block moves across the road, from where it was last seen.</summary>
-    private float SlideSpeed(GameObject go, float lateral)
+    private readonly Dictionary<GameObject, BlockSeen> _seen = new();
+
+    /// <summary>How fast a block moves across the road, from where it was last seen, and the stretch it sweeps once it has turned.</summary>
+    private (float speed, (float, float)? swept) Slide(GameObject go, float lateral)
     {
         float now = Time.time;
-        float speed = 0f;
-        if (_seen.TryGetValue(go, out var last) && now > last.time) speed = (lateral - last.lateral) / (now - last.time);
-        _seen[go] = (lateral, now);
-        return speed;
+        if (!_seen.TryGetValue(go, out var last))
+        {
+            _seen[go] = new(lateral, now, 0f, lateral, lateral, false);
+            return (0f, null);
+        }
+        float speed = now > last.time ? (lateral - last.lateral) / (now - last.time) : last.speed;
+        bool turned = last.turned || speed * last.speed < 0f;
+        var seen = new BlockSeen(lateral, now, speed, MathF.Min(last.least, lateral), MathF.Max(last.most, lateral), turned);
+        _seen[go] = seen;
+        return (speed, turned ? (seen.least, seen.most) : null);
     }
 
     private float ArrivalSeconds(double at)

@@ -142,6 +142,8 @@ public sealed partial class GameManager
             return;
         }
         JsonTable.At(DDOL.instance?.TableauMonsters, indexUnlockedMonster)?.Set("unlock", true);
+        // Written at once: a game closed before the catalogue's next write would offer the same monster as new again.
+        FonctionsBase.instance?.SaveMonsters();
     }
 
     /// <summary>Makes the monster the one played and stands it, inactive, ready for the run.</summary>

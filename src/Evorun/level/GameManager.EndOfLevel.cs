@@ -33,7 +33,8 @@ public sealed partial class GameManager
     {
         var state = DDOL.instance;
         if (state is null) yield break;
-        GameHooks.RaiseLevelEnded(new LevelReport(state.level, SceneManager.GetActiveScene().name, "win", levelMonster));
+        var report = Report(state, "win");
+        GameHooks.RaiseLevelEnded(report);
         state.level += 1;
         state.CheckIndexMats();
         if (Exists(tuto)) Destroy(tuto);
@@ -55,7 +56,11 @@ public sealed partial class GameManager
         if (end?.obj2 is { } panel) SetWinPanel(panel);
         Engine.Current.Services.Analytics.Progression("complete", state.level);
         Save();
+        GameHooks.RaiseLevelCarriedOut(report);
     }
+
+    private LevelReport Report(DDOL state, string result) =>
+        new(state.level, SceneManager.GetActiveScene().name, result, levelMonster, GameHooks.Tally.cause, GameHooks.Tally.taps);
 
     private void SetDepthOfField(bool on)
     {
@@ -138,7 +143,7 @@ public sealed partial class GameManager
         if (state is not null)
         {
             Engine.Current.Services.Analytics.Progression("fail", state.level);
-            GameHooks.RaiseLevelEnded(new LevelReport(state.level, SceneManager.GetActiveScene().name, "fail", levelMonster));
+            GameHooks.RaiseLevelEnded(Report(state, "fail"));
         }
         if (end?.btn2 is { } revive)
         {
@@ -152,6 +157,7 @@ public sealed partial class GameManager
         if (Exists(tuto)) Destroy(tuto);
         yield return new WaitForSeconds(1f);
         if (CanvasFinal is not null) CanvasFinal.enabled = true;
+        if (state is not null) GameHooks.RaiseLevelCarriedOut(Report(state, "fail"));
         SetDepthOfField(true);
         if (end?.btn1 is { } restart)
         {
@@ -179,6 +185,7 @@ public sealed partial class GameManager
 
     public void ReviveAfterPub()
     {
+        GameHooks.Tally.Revived();
         gameFinished = false;
         if (indexOpponent < splineOpponents.Count && Exists(splineOpponents[indexOpponent])) Destroy(splineOpponents[indexOpponent]);
         SetDepthOfField(false);

@@ -95,6 +95,7 @@ public sealed partial class GameManager
             tuto = Instantiate(hint, Vector3.Zero, Quaternion.Identity);
             if (tuto.GetComponent<VarsManager>()?.txt1 is { } t) t.text = "Tap to shoot !";
         }
+        GameHooks.Tally.OpenFight();
     }
 
     public void EvolveFinalToMonster()
@@ -116,6 +117,7 @@ public sealed partial class GameManager
     /// <summary>The final monster is dead: the creature freezes in its victory pose and the win follows.</summary>
     public void FinalCross()
     {
+        GameHooks.Tally.CloseFight();
         var p = Player.instance;
         if (p is not null)
         {

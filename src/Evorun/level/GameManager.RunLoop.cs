@@ -23,6 +23,7 @@ public sealed partial class GameManager
         if (state is null) return;
         var player = Player.instance;
         bool tap = IsTap();
+        if (Input.GetMouseButtonDown(0)) GameHooks.Tally.Tapped();
 
         if (state.finalFight == 1 && tap && player is not null && !player.canShoot)
         {

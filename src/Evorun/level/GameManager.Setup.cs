@@ -12,6 +12,7 @@ public sealed partial class GameManager
     /// <summary>The opening sequence.</summary>
     protected internal override void Start()
     {
+        GameHooks.Tally.Reset();
         var sceneName = SceneManager.GetActiveScene().name;
         Time.timeScale = sceneName.Contains("bonus") ? 1.5f : 1f;
         LVLObj = GameObject.Find("LVLPlayer");

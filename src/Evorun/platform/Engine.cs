@@ -44,6 +44,14 @@ public sealed class Engine : IDisposable
 
     internal void RaiseLevelEnded(LevelReport report) => LevelEnded?.Invoke(report);
 
+    /// <summary>A level's end has been carried out: a win saved with its complete event, a fail with its panel up.</summary>
+    public event Action<LevelReport>? LevelCarriedOut;
+
+    internal void RaiseLevelCarriedOut(LevelReport report) => LevelCarriedOut?.Invoke(report);
+
+    /// <summary>What the host reports of the level in play besides its result.</summary>
+    public LevelTally Tally { get; } = new();
+
     /// <summary>Physics steps one frame may run; a longer frame leaves the rest for the frames after it.</summary>
     public const int MaxFixedStepsPerFrame = 5;
 

@@ -220,6 +220,8 @@ public sealed partial class Player
         anim?.SetBool("Die", true);
         if (Cible?.GetComponent<Monster>() is { } m) m.attack = false;
         FonctionsBase.instance?.PlayShake(true);
+        GameHooks.Tally.NoteFail("fight");
+        GameHooks.Tally.CloseFight();
         if (GameManager.instance is { } gm)
         {
             StartCoroutine(gm.Fail());

@@ -35,7 +35,7 @@ public sealed partial class Player
         if (go.CompareTag("Obstacles") && gm is not null && !gm.gameFinished)
         {
             if (go.GetComponent<BoxCollider>() is { } box) box.enabled = false;
-            ContactKill();
+            ContactKill("obstacle");
         }
         if (go.CompareTag("Monster") && go.GetComponent<Monster>() is { } m && gm is not null) TouchMonster(m, other, gm);
     }
@@ -47,7 +47,7 @@ public sealed partial class Player
         if (m.level > gm.levelMonster)
         {
             m.anim?.SetTrigger("isAttacking");
-            ContactKill();
+            ContactKill("monster");
             return;
         }
         if (m.isDead || canShoot) return;
@@ -64,8 +64,9 @@ public sealed partial class Player
     }
 
     /// <summary>Dying on an obstacle, a stronger monster or a fatal monster gate.</summary>
-    internal void ContactKill()
+    internal void ContactKill(string cause)
     {
+        GameHooks.Tally.NoteFail(cause);
         anim?.SetBool("Die", true);
         follower.followSpeed = 0f;
         if (GameManager.instance is { } gm) StartCoroutine(gm.Fail());

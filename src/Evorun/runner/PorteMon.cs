@@ -60,6 +60,7 @@ public sealed class PorteMon : Component
         if (gm.levelMonster < 0)
         {
             gm.levelMonster = 0;
+            GameHooks.Tally.NoteFail("monster-gate");
             player.anim?.SetBool("Die", true);
             player.follower.followSpeed = 0f;
             player.StartCoroutine(gm.Fail());

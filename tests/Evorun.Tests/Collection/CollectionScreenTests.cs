@@ -59,6 +59,8 @@ public class CollectionScreenTests
 
         Assert.False(scene.Panel.activeSelf);
         Assert.True(scene.Catalogue(1).BoolIs("unlock", true));
+        var stored = JsonTable.TryParse(PlayerPrefs.GetString("TableauMonsters"), out _);
+        Assert.True(JsonTable.At(stored, 1)!.BoolIs("unlock", true), "the pick is in the store at once");
         Assert.Equal(1, scene.Run.Level.indexUnlockedMonster);
         Assert.Equal(("Bronto", "Bronto", "Bronto"), (scene.Run.Level.monsterOfThisGame, scene.Run.State.actualMonster, PlayerPrefs.GetString("actualMonster")));
         Assert.Same(CollectionScene.Picture("Textures/Monsters/Bronto/Bronto"), scene.CollectionButton.img1!.sprite);

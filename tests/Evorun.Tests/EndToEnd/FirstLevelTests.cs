@@ -1,4 +1,5 @@
 using Evorun.Autoplay;
+using Evorun.Content.Track;
 using Evorun.Level;
 using Evorun.Platform;
 using Evorun.State;
@@ -26,8 +27,11 @@ public class FirstLevelTests
         Assert.True(arrived, "the creature never reached the final monster");
         Assert.Contains("INDEX GIANT : 0", run.LogLines);
         Assert.Contains("SetupPlayer", run.LogLines);
-        Assert.Equal(new LevelReport(1, "1", "win", report!.Value.levelMonster), report);
-        Assert.True(report.Value.levelMonster > 20, "a good run eats the rows behind the right doors");
+        var r = report!.Value;
+        Assert.Equal((1, "1", "win", (string?)null), (r.level, r.scene, r.result, r.cause));
+        Assert.True(r.taps > 0, "the fight's taps are counted");
+        // The first fight is a fight: about twice the rival's level, not thirty times.
+        Assert.InRange(r.levelMonster, 2 * DifficultyCurve.MonsterLevel(1), 4 * DifficultyCurve.MonsterLevel(1));
         Assert.Equal(0, run.Engine.Log.ErrorCount);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Xunit.Abstractions;
 using Evorun.Autoplay;
 using Evorun.Platform;
 using Evorun.State;
@@ -7,7 +8,7 @@ using Evorun.Tests.Support;
 namespace Evorun.Tests.EndToEnd;
 
 /// <summary>The bot plays the game level after level, headless, as a player would.</summary>
-public class LevelLoopTests
+public class LevelLoopTests(ITestOutputHelper output)
 {
     private sealed record Played(List<LevelReport> reports, List<(string scene, JsonObject record, string? levelIndex)> saves, List<string> analytics, int errors);
 
@@ -71,6 +72,19 @@ public class LevelLoopTests
             Assert.Equal(("complete", expected + 1), (status, level));
             expected++;
         }
+    }
+
+    /// <summary>Wrong doors and no eye for labels: the curve leaves such a run too weak for the wall or the rival most of the time.</summary>
+    [Trait("Category", "Long")]
+    [Fact]
+    public void ACarelessRun_WinsFewOfItsTries_OverTheFirstThirtyLevels()
+    {
+        var played = Play(seed: 3, BotStyle.WrongDoors, r => r.Count >= 30 || r.Any(x => x.level > 30), 120000);
+        var tries = played.reports.Where(r => r.level <= 30).ToList();
+        Assert.True(tries.Count >= 10, $"only {tries.Count} tries were played");
+        int wins = tries.Count(r => r.result == "win");
+        output.WriteLine($"careless run: {wins} wins in {tries.Count} tries, up to level {tries.Max(r => r.level)}");
+        Assert.True(wins * 10 < tries.Count * 4, $"the careless run won {wins} of {tries.Count} tries");
     }
 
     [Trait("Category", "Long")]

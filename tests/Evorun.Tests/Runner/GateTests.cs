@@ -1,4 +1,5 @@
 using System.Numerics;
+using Evorun.Content.Track;
 using Evorun.Level;
 using Evorun.Platform;
 using Evorun.Platform.UI;
@@ -61,7 +62,7 @@ public class GateTests
         foreach (var d in doors)
         {
             Assert.True(d.enabled);
-            Assert.Equal(35, d.collactables.Count);
+            Assert.Equal(DifficultyCurve.FoodPerDoor(3, boss: false), d.collactables.Count);
             Assert.All(d.collactables, c => Assert.False(c.activeSelf));
         }
     }
@@ -81,7 +82,7 @@ public class GateTests
         Assert.NotEmpty(doors);
         foreach (var d in doors)
         {
-            Assert.Equal(35, d.collactables.Count);
+            Assert.Equal(DifficultyCurve.FoodPerDoor(3, boss: false), d.collactables.Count);
             Assert.NotNull(d.imageDoor?.sprite);
         }
         Assert.Contains(run.LogLines, l => l.Contains("no door material for type"));
@@ -105,7 +106,7 @@ public class GateTests
         p.follower.motionOffset = new Vector2(Vector3.Dot(right.transform.position - spline.Evaluate(at).position, spline.Evaluate(at).right), 0);
         p.follower.SetPercent(at - 0.004);
         p.follower.followSpeed = 7f;
-        Assert.True(run.Until(() => right.collactables.Count(c => c.activeSelf) == 35, 200));
+        Assert.True(run.Until(() => right.collactables.Count(c => c.activeSelf) == DifficultyCurve.FoodPerDoor(3, boss: false), 200));
 
         var wrong = run.Engine.FindObjectsOfType<porte>().First(d => !d.EvolutionDoor && d.myType != gm.indexType && d.transform.position.Z > creature.transform.position.Z + 10);
         at = spline.Project(wrong.transform.position);

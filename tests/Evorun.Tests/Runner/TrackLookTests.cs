@@ -40,7 +40,7 @@ public class TrackLookTests
     {
         using var run = new GameRun(boot: false);
         var danger = new HashSet<Mesh>();
-        foreach (var f in TrackObjects.ObstacleBlock.Instantiate(null, activate: false).GetComponentsInChildren<MeshFilter>(includeInactive: true))
+        foreach (var f in TrackObjects.ObstacleBlock(0f).Instantiate(null, activate: false).GetComponentsInChildren<MeshFilter>(includeInactive: true))
             if (f.sharedMesh is { } mesh) danger.Add(mesh);
         Assert.Contains(MeshFactory.Cone, danger);
 

@@ -9,6 +9,14 @@ namespace Evorun.Content.Models;
 /// <summary>The playable templates "Monsters/ToPlay/" + name: a creature on its path follower, ready to run.</summary>
 public static class PlayableCreatures
 {
+    /// <summary>The body's radius for a model of one unit at scale 1; it grows with the model's size factor and the creature's scale.</summary>
+    public const float BodyRadius = 0.45f;
+    /// <summary>
+    /// The widest a creature gets on the road: the body at the largest `scaleMax` of the catalogue, its model
+    /// sized to at most its base size (the size factor is at most the base size for models a unit or more across).
+    /// </summary>
+    public static readonly float LargestBodyRadius = BodyRadius * CreatureCatalogue.All.Max(d => d.scaleMax * MathF.Max(1f, d.baseSize));
+
     /// <summary>Body patterns by type code: fire scales, water spots, plant stripes, electric checks.</summary>
     private static Texture[] TypeTextures(CreatureDesign d) => new[]
     {
@@ -71,7 +79,7 @@ public static class PlayableCreatures
         body.useGravity = false;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.isTrigger = true;
-        capsule.radius = 0.45f * factor;
+        capsule.radius = BodyRadius * factor;
         capsule.height = parts.height;
         capsule.center = new Vector3(0, parts.height * 0.5f, 0);
 

@@ -20,6 +20,9 @@ namespace Evorun.Content.Scenes;
 /// </summary>
 public static class LevelScene
 {
+    /// <summary>Units of track between where the creature halts for the fight and the track's end.</summary>
+    public const float FightDistance = 5f;
+
     public static void Build(string sceneName)
     {
         var layout = TrackLayouts.For(sceneName);
@@ -71,10 +74,12 @@ public static class LevelScene
         gm.volume = volume;
 
         BuildTrainers(gm, spline, out var opponent);
-        var track = new TrackObjects(spline, backwards, layout.halfWidth, gm, Pickups.Diamond);
+        var track = new TrackObjects(spline, backwards, layout.halfWidth, gm, Pickups.Diamond, DDOL.instance?.level ?? 1, layout.boss);
         foreach (var beat in layout.beats) track.Build(beat);
         var events = gmGo.AddComponent<TrackEvents>();
         events.opponent = opponent;
+        // The creature halts a few strides from the rival: a long bullet flight would let the rival's faster shots decide the fight.
+        events.fightAt = 1.0 - FightDistance / spline.length;
 
         CameraRig(spline, layout.boss, events.fightAt);
     }

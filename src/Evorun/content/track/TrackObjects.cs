@@ -19,10 +19,15 @@ public sealed class TrackObjects
     private readonly float _half;
     private readonly GameManager _gm;
     private readonly Template _diamond;
+    private readonly int _level;
+    private readonly bool _boss;
     private int _serial;
 
-    public TrackObjects(Spline spline, Spline backwards, float halfWidth, GameManager gm, Template diamond)
+    /// <param name="level">The level number the scene is built for: the food behind the doors follows the curve.</param>
+    public TrackObjects(Spline spline, Spline backwards, float halfWidth, GameManager gm, Template diamond, int level, bool boss)
     {
+        _level = level;
+        _boss = boss;
         _spline = spline;
         _backwards = backwards;
         _half = halfWidth;
@@ -47,7 +52,7 @@ public sealed class TrackObjects
         switch (b.kind)
         {
             case BeatKind.Gates: GatePair(b.at); break;
-            case BeatKind.Row: Row(b.at, b.side * _half, open: true); break;
+            case BeatKind.Row: if (_level >= DifficultyCurve.RowsFrom) Row(b.at, b.side * _half); break;
             case BeatKind.Diamonds: Diamonds(b.at, b.side * _half); break;
             case BeatKind.Monster: TrackMonster(b.at, b.side * _half); break;
             case BeatKind.MonsterWall: foreach (var x in new[] { -0.66f, 0f, 0.66f }) TrackMonster(b.at, x * _half); break;
@@ -107,19 +112,27 @@ public sealed class TrackObjects
         gate.renderers.Add(panelRenderer);
         gate.imageDoor = icon;
         gate.gradientPlane = gradient;
-        gate.ContentCollactable = HiddenRow(p + 0.012, x).transform;
+        gate.spawnCount = Math.Min(DifficultyCurve.FoodPerDoor(_level, _boss), MostFoodPerDoor(_spline.length));
+        gate.ContentCollactable = HiddenRow(p + 0.012, x, gate.spawnCount).transform;
         return gate;
     }
 
-    /// <summary>A pick-up spawner behind a door; its copies stay hidden until the right door is passed.</summary>
-    private GameObject HiddenRow(double from, float x)
+    /// <summary>Track between two pick-ups of a long row: the door reveals one a frame, and the creature at the bonus scene's pace must not overtake that.</summary>
+    public const float RevealSpacing = 0.2f;
+    public const double ShortestRow = 0.075, LongestRow = 0.19;
+
+    /// <summary>As much food as the longest row holds at the reveal's spacing: more would crowd it and the creature would outrun the reveal.</summary>
+    public static int MostFoodPerDoor(float trackLength) => (int)(LongestRow * trackLength / RevealSpacing);
+
+    /// <summary>A pick-up spawner behind a door; its copies stay hidden until the right door is passed. A long row is stretched so its reveal keeps ahead of the creature.</summary>
+    private GameObject HiddenRow(double from, float x, int count)
     {
         var go = new GameObject(Next("Collactables"));
         var spawner = go.AddComponent<ObjectSpawner>();
         spawner.spline = _spline;
         spawner.spawnCount = 0;
         spawner.clipFrom = from;
-        spawner.clipTo = from + 0.075;
+        spawner.clipTo = from + Math.Clamp(count * RevealSpacing / _spline.length, ShortestRow, LongestRow);
         spawner.minOffset = spawner.maxOffset = new Vector2(x, 0.6f);
         return go;
     }
@@ -127,7 +140,7 @@ public sealed class TrackObjects
     // ---- open rows, diamonds, obstacles ----
 
     /// <summary>A row of pick-ups of the level's type, filled at level start ("GoodCollectables").</summary>
-    private void Row(double p, float x, bool open)
+    private void Row(double p, float x)
     {
         var go = new GameObject(Next("GoodCollectables")) { tag = "GoodCollectables" };
         var spawner = go.AddComponent<ObjectSpawner>();
@@ -136,7 +149,6 @@ public sealed class TrackObjects
         spawner.clipFrom = p;
         spawner.clipTo = p + 0.07;
         spawner.minOffset = spawner.maxOffset = new Vector2(x, 0.6f);
-        _ = open;
     }
 
     private void Diamonds(double p, float x)
@@ -158,16 +170,24 @@ public sealed class TrackObjects
     private static readonly Material CrateDark = Solid("CrateDark", Color.FromHex(0x15161F));
     private static readonly Material Steel = Solid("Steel", Color.FromHex(0xC9D1E0));
 
-    /// <summary>A spiky block that kills on contact; on later levels it may sweep across the track.</summary>
+    public const float BlockHalfWidth = 1.1f;
+    /// <summary>Room kept between the largest creature and a block it steers past.</summary>
+    public const float PassingRoom = 0.8f;
+
+    /// <summary>
+    /// A spiky block on one side of the road that kills on contact; on later levels it may slide, but only so far
+    /// that a creature at the largest size still passes on the other side (its centre goes at most to the edge).
+    /// The slide swings around the spawner's offset 0, so the block sits off centre inside its copy.
+    /// </summary>
     private void Obstacle(double p, float x, int levelStart, int levelMax, bool sliding)
     {
         var holder = new GameObject(Next("Obstacle"));
         var spawner = holder.AddComponent<ObjectSpawner>();
         spawner.spline = _spline;
-        spawner.templates = new List<Template> { ObstacleBlock };
+        spawner.templates = new List<Template> { ObstacleBlock(x) };
         spawner.spawnCount = 1;
         spawner.clipFrom = spawner.clipTo = p;
-        spawner.minOffset = spawner.maxOffset = new Vector2(x, 0f);
+        spawner.minOffset = spawner.maxOffset = Vector2.Zero;
         spawner.Spawn();
         var o = holder.AddComponent<Obstacle>();
         o.levelStart = levelStart;
@@ -175,25 +195,39 @@ public sealed class TrackObjects
         o.stayHere = sliding;
         var slide = holder.AddComponent<MoveSpline>();
         slide.objController = spawner;
-        slide.largeur = _half - 1f;
+        slide.largeur = SlideReach(_half, x);
         slide.speed = 3.5f;
         slide.enabled = false;
     }
 
-    public static readonly Template ObstacleBlock = new("ObstacleBlock", () =>
+    /// <summary>How far a block centred at x may slide each way and leave a creature at the largest size a way past on the far side.</summary>
+    public static float SlideReach(float halfWidth, float x)
     {
-        var go = new GameObject("ObstacleBlock") { tag = "Obstacles" };
-        Part(go.transform, "Block", MeshFactory.Box, Crate, V(0, 0.9f, 0), V(2.2f, 1.8f, 1.2f), shadow: true);
+        float radius = PlayableCreatures.LargestBodyRadius;
+        // The far side's gap: from the road's edge (the creature's centre can go there) to the block's near edge.
+        float reach = MathF.Abs(x) - BlockHalfWidth - (radius - halfWidth) - PassingRoom;
+        return MathF.Max(0f, reach);
+    }
+
+    /// <summary>The block sits x off the copy's centre, so a slide around the spawner's offset 0 swings it on its own side.</summary>
+    public static Template ObstacleBlock(float x) => new("ObstacleBlock", () =>
+    {
+        var go = new GameObject("ObstacleBlock");
+        var block = new GameObject("Block") { tag = "Obstacles" };
+        block.transform.SetParent(go.transform, worldPositionStays: false);
+        block.transform.localPosition = V(x, 0, 0);
+        var t = block.transform;
+        Part(t, "Crate", MeshFactory.Box, Crate, V(0, 0.9f, 0), V(2 * BlockHalfWidth, 1.8f, 1.2f), shadow: true);
         // Warning stripes on both faces: white bars with dark hatches.
         foreach (var z in new[] { -0.61f, 0.61f })
         {
-            Part(go.transform, "Stripe", MeshFactory.Box, CrateStripe, V(0, 0.9f, z), V(2.25f, 0.5f, 0.05f));
-            foreach (var x in new[] { -0.75f, 0f, 0.75f })
-                Part(go.transform, "Hatch", MeshFactory.Box, CrateDark, V(x, 0.9f, z * 1.01f), V(0.22f, 0.52f, 0.05f), V(0, 0, 35));
+            Part(t, "Stripe", MeshFactory.Box, CrateStripe, V(0, 0.9f, z), V(2 * BlockHalfWidth + 0.05f, 0.5f, 0.05f));
+            foreach (var h in new[] { -0.75f, 0f, 0.75f })
+                Part(t, "Hatch", MeshFactory.Box, CrateDark, V(h, 0.9f, z * 1.01f), V(0.22f, 0.52f, 0.05f), V(0, 0, 35));
         }
-        foreach (var x in new[] { -0.75f, -0.25f, 0.25f, 0.75f })
-            Part(go.transform, "Spike", MeshFactory.Cone, Steel, V(x, 2.15f, 0), V(0.3f, 0.5f, 0.3f));
-        TriggerBox(go, V(2.2f, 1.8f, 1.2f), V(0, 0.9f, 0));
+        foreach (var s in new[] { -0.75f, -0.25f, 0.25f, 0.75f })
+            Part(t, "Spike", MeshFactory.Cone, Steel, V(s, 2.15f, 0), V(0.3f, 0.5f, 0.3f));
+        TriggerBox(block, V(2 * BlockHalfWidth, 1.8f, 1.2f), V(0, 0.9f, 0));
         return go;
     });
 

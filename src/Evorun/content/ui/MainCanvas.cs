@@ -150,7 +150,7 @@ public static class MainCanvas
     {
         var offer = UiKit.Panel("EvolveOffer", root.transform, UiKit.Cream, radius: 36, shadow: true, catchesPointer: true);
         // Above the creature's life numbers and bar, which are up by then.
-        offer.rectTransform.Place(0.5f, 1f, 500, 290, 0, -290);
+        offer.rectTransform.Place(0.5f, 1f, 500, 290, 0, -256);
         var ov = offer.gameObject.AddComponent<VarsManager>();
         UiKit.Label("Title", offer.transform, "EVOLVE FOR THE FIGHT?", 30, UiKit.Ink, bold: true).rectTransform.Place(0.5f, 0f, 480, 40, 0, 28);
         ov.btn1 = Choice(offer.transform, "Choice1", -115);
