@@ -83,9 +83,9 @@ public static class ViewChecks
         new("offer", null,
         [
             ..TopBar,
-            Colour("the evolve offer's card, low on the screen", 0.04f, 0.56f, 0.09f, 0.84f, Cream, 0.8f),
+            Colour("the evolve offer's card, low on the screen", 0.04f, 0.66f, 0.09f, 0.87f, Cream, 0.8f),
             // Above the offer: the side view's two fighters, the rival among them.
-            Standing("the fighters above the offer", 0.05f, 0.25f, 0.95f, 0.54f, 0.1f),
+            Standing("the fighters above the offer", 0.05f, 0.25f, 0.95f, 0.62f, 0.1f),
         ]),
         new("win", null,
         [

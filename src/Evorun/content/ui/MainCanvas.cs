@@ -149,8 +149,8 @@ public static class MainCanvas
     private static void BuildEvolveOffer(GameObject root, VarsManager vars)
     {
         var offer = UiKit.Panel("EvolveOffer", root.transform, UiKit.Cream, radius: 36, shadow: true, catchesPointer: true);
-        // Above the creature's life numbers and bar, which are up by then.
-        offer.rectTransform.Place(0.5f, 1f, 500, 290, 0, -256);
+        // Low and compact, just above the life bar: the rival stands in the frame's middle band above it.
+        offer.rectTransform.Place(0.5f, 1f, 500, 234, 0, -225);
         var ov = offer.gameObject.AddComponent<VarsManager>();
         UiKit.Label("Title", offer.transform, "EVOLVE FOR THE FIGHT?", 30, UiKit.Ink, bold: true).rectTransform.Place(0.5f, 0f, 480, 40, 0, 28);
         ov.btn1 = Choice(offer.transform, "Choice1", -115);
@@ -164,13 +164,13 @@ public static class MainCanvas
 
     private static Button Choice(Transform parent, string name, float dx)
     {
-        var b = UiKit.Button(name, parent, "", UiKit.Sky, 210, 170, out var label, 22);
-        b.GetComponent<RectTransform>()!.Place(0.5f, 0.5f, 210, 170, dx, -6);
-        label.rectTransform.Place(0.5f, 1f, 200, 34, 0, -22);
+        var b = UiKit.Button(name, parent, "", UiKit.Sky, 210, 124, out var label, 22);
+        b.GetComponent<RectTransform>()!.Place(0.5f, 0.5f, 210, 124, dx, -10);
+        label.rectTransform.Place(0.5f, 1f, 200, 30, 0, -19);
         label.text = "WATCH AD";
         var v = b.gameObject.AddComponent<VarsManager>();
-        v.img1 = UiKit.Sprite("Picture", b.transform, Sprites.Picture("Bronto"), 110, 110);
-        v.img1.rectTransform.Place(0.5f, 0f, 110, 110, 0, 62);
+        v.img1 = UiKit.Sprite("Picture", b.transform, Sprites.Picture("Bronto"), 84, 84);
+        v.img1.rectTransform.Place(0.5f, 0f, 84, 84, 0, 46);
         v.img1.raycastTarget = false;
         return b;
     }
