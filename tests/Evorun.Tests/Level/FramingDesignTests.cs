@@ -69,8 +69,9 @@ public class FramingDesignTests
         var runView = Vcam("camMonster");
         Assert.Equal(Triple(doc["\"camMonster\" follow offset"]).Z, GameManager.instance!.Zcam, 3);
         Assert.Equal(Triple(doc["\"camMonster\" aim"]).Z, runView.aim.trackedObjectOffset.Z, 3);
-        float fov = Number(doc["field of view"]);
-        foreach (var name in new[] { "camMonster", "camThrow", "CMvcam-fightSide" }) Assert.Equal(fov, Vcam(name).fieldOfView, 3);
+        Assert.Equal(Number(doc["field of view"]), Vcam("camMonster").fieldOfView, 3);
+        float stage = Number(doc["field of view of the start and fight views"]);
+        foreach (var name in new[] { "camThrow", "CMvcam-fightSide" }) Assert.Equal(stage, Vcam(name).fieldOfView, 3);
         Assert.Equal(Triple(doc["\"camThrow\" follow offset"]), Vcam("camThrow").body.followOffset);
         Assert.Equal(Triple(doc["\"camThrow\" aim"]), Vcam("camThrow").aim.trackedObjectOffset);
         Assert.Equal(Triple(doc["\"CMvcam-fightSide\" follow offset"]), Vcam("CMvcam-fightSide").body.followOffset);

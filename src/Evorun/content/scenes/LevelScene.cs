@@ -191,7 +191,10 @@ public static class LevelScene
     /// high and far enough that a creature steered to the track's edge stays in the narrow portrait frame.
     /// </summary>
     public static readonly Vector3 RunOffset = new(0, 13.5f, -12f), RunAim = new(0, 3, 7);
-    public const float RunFieldOfView = 66f;
+    public const float RunFieldOfView = 70f;
+
+    /// <summary>The start and the fight are seen a little tighter than the run: their subjects stand still in the middle.</summary>
+    public const float StageFieldOfView = 66f;
 
     /// <summary>How long the rig takes to blend from one view to the next.</summary>
     public const float RigBlendSeconds = 0.35f;
@@ -239,12 +242,12 @@ public static class LevelScene
         run.fieldOfView = RunFieldOfView;
         run.GetNoise().frequency = 2f;
         var throwView = VCam(rigGo.transform, "camThrow", startAnchor.transform, ThrowOffset, ThrowAim);
-        throwView.fieldOfView = RunFieldOfView;
+        throwView.fieldOfView = StageFieldOfView;
         var top = VCam(rigGo.transform, "camTop", startAnchor.transform, new Vector3(0, 14, -6), Vector3.Zero);
         var evolution = VCam(rigGo.transform, "camEvolution", startAnchor.transform, new Vector3(3, 3, 6), new Vector3(0, 1.5f, 0));
         // A portrait screen is narrow: the fight is seen from behind and to the side, high enough to show both fighters.
         var fightSide = VCam(rigGo.transform, "CMvcam-fightSide", fightAnchor.transform, boss ? BossSideOffset : SideOffset, boss ? BossSideAim : SideAim);
-        fightSide.fieldOfView = RunFieldOfView;
+        fightSide.fieldOfView = StageFieldOfView;
         rig.AddState("Run", "cama", run);
         rig.AddState("Final", "camb", throwView);
         rig.AddState("Top", "camc", top);

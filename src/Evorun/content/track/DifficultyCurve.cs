@@ -4,7 +4,7 @@ namespace Evorun.Content.Track;
 /// The designed curve (docs/difficulty.md): how much food stands behind each door for a level number. The
 /// rival and the track monsters stand at 5, 4 and 3 times the level number (4 times from 20, 3 times from 40);
 /// a run that takes the right doors must grow faster still, so the food behind a door follows the same steps.
-/// Boss levels give half of it (their track has more door pairs and open rows), so they are harder than
+/// Boss levels give a third of it (their track has more door pairs and open rows), so they are harder than
 /// their neighbours; open rows come only from level 3, or level 1 would be won before it starts.
 /// </summary>
 public static class DifficultyCurve
@@ -26,7 +26,7 @@ public static class DifficultyCurve
     {
         int monsters = MonsterLevel(Math.Max(1, level));
         // Whole numbers throughout, rounded up: the table in the docs is worked out by hand.
-        int food = boss ? CeilDiv(monsters * FoodPercent(level), 200) : CeilDiv(monsters * FoodPercent(level), 100);
+        int food = CeilDiv(monsters * FoodPercent(level), boss ? 300 : 100);
         return Math.Max(FewestPerDoor, food);
     }
 
