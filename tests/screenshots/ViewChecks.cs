@@ -68,8 +68,9 @@ public static class ViewChecks
         new("bigrun", null,
         [
             ..TopBar,
-            // At its largest the creature stands low in the frame: the road ahead, above it, stays in view.
-            Colour("the road ahead, above the creature", 0.35f, 0.45f, 0.65f, 0.58f, Road, 0.5f) with { Tolerance = 40 },
+            // At its largest the creature stands low in the frame and leaves the road just ahead of it in view
+            // (higher up, the level's monster wall stands on the road at this moment).
+            Colour("the road just ahead of the creature", 0.45f, 0.62f, 0.62f, 0.76f, Road, 0.5f) with { Tolerance = 40 },
             Colour("the creature in view", 0.1f, 0.58f, 0.9f, 0.86f, Ink, 0.002f) with { Tolerance = 30 },
         ]),
         new("bossfight", "level5.json",
