@@ -1,4 +1,5 @@
 using Evorun.Platform;
+using Evorun.Platform.Controls;
 using Raylib_cs;
 
 namespace Evorun.Desktop.Host;
@@ -14,13 +15,13 @@ public static class InputFeeder
         (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.F9, Key.F9), (KeyboardKey.F11, Key.F11), (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
     };
 
-    private static readonly KeyDrag Steering = new();
-
-    /// <summary>Keys always; the pointer (mouse, or the steering keys as a drag) only when no bot is playing.</summary>
-    public static void Feed(InputState input, bool pointer)
+    /// <summary>Keys and the pad always (the engine makes them steering, taps and focus moves); the mouse only when no bot is playing.</summary>
+    public static void Feed(InputState input, GamepadState pad, bool pointer)
     {
+        input.pad = pad;
         foreach (var (raylib, game) in Keys)
         {
             if (Raylib.IsKeyPressed(raylib)) input.KeyDown(game);
@@ -31,12 +32,6 @@ public static class InputFeeder
         // Desktop window systems hand touch screens to raylib as the left mouse button, so one path serves both.
         // Presses and releases are read as events, so a click shorter than a frame still counts.
         var m = Raylib.GetMousePosition();
-        bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
-        Steering.Apply(input,
-            Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A),
-            Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D),
-            mouseDown, Raylib.GetFrameTime(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (Steering.Dragging) return;
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(m);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(m);
         else input.MovePointer(m);

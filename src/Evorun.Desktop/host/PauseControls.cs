@@ -1,4 +1,5 @@
 using Evorun.Platform;
+using Evorun.Platform.Controls;
 using Raylib_cs;
 
 namespace Evorun.Desktop.Host;
@@ -23,30 +24,48 @@ public sealed class PauseControls
         _onFocusLoss = pauseOnFocusLoss;
     }
 
-    /// <summary>One window frame; true when a sound or music switch changed. An ad on screen keeps Esc for its own close.</summary>
-    public bool Update(float realSeconds, InputState gameInput, bool adShowing)
+    /// <summary>
+    /// One window frame; true when a sound or music switch changed. An ad on screen keeps Esc for its own
+    /// close, and so does a game panel with a close button (<paramref name="panelTakesBack"/>).
+    /// </summary>
+    public bool Update(float realSeconds, InputState gameInput, bool adShowing, PadReader pad, bool panelTakesBack)
     {
         bool wasHolding = _pause.HoldsGame;
         bool focused = Raylib.IsWindowFocused();
         if (_onFocusLoss && _focused && !focused) _pause.Open();
         _focused = focused;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) && (_pause.MenuOpen || !adShowing)) _pause.Toggle();
+        bool escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        if (_pause.MenuOpen ? escape || pad.Pressed(PadButton.East) || pad.Pressed(PadButton.Start)
+            : (escape && !panelTakesBack || pad.Pressed(PadButton.Start)) && !adShowing)
+        {
+            _pause.Toggle();
+        }
+        else if (_pause.MenuOpen)
+        {
+            bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            bool tab = Raylib.IsKeyPressed(KeyboardKey.Tab);
+            if (Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W) || pad.Pressed(PadButton.DpadUp) || (tab && shift))
+                _pause.MoveSelection(-1);
+            if (Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S) || pad.Pressed(PadButton.DpadDown) || (tab && !shift))
+                _pause.MoveSelection(1);
+        }
 
         bool changed = false;
         if (_pause.MenuOpen)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W)) _pause.MoveSelection(-1);
-            if (Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S)) _pause.MoveSelection(1);
-            if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space))
+            if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space)
+                || pad.Pressed(PadButton.South))
                 changed = _pause.Choose(_pause.Selected);
             else if (Raylib.IsMouseButtonPressed(MouseButton.Left)
                 && PauseState.ItemAt(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) is PauseItem item)
                 changed = _pause.Choose(item);
         }
-        _pause.Advance(realSeconds, AnythingHeld());
+        _pause.Advance(realSeconds, AnythingHeld() || pad.Current.held != PadButton.None);
 
         // A finger that was down when the game froze is let go, so the game is not left dragging.
         if (!wasHolding && _pause.HoldsGame && gameInput.pointerHeld) gameInput.PointerUp(gameInput.pointer);
+        // Held keys are let go too, or a steering key held into the pause would still steer after it.
+        if (!wasHolding && _pause.HoldsGame) gameInput.ReleaseKeys();
         return changed;
     }
 

@@ -81,6 +81,9 @@ public static class WindowHost
         bool pausable = screenshot is null && session.View is null;
         var pause = new PauseState(settings);
         var pauseControls = new PauseControls(pause, pauseOnFocusLoss: !options.Autoplay);
+        var pad = new PadReader();
+        var rumble = new PadRumble(pad);
+        engine.Services.Haptics.Played += rumble.Play;
         using var pauseMenu = new PauseMenuPainter(fonts);
         // The first frame goes up at once; fonts and programs are then prepared one a frame while the game boots.
         bool warming = false;
@@ -92,7 +95,9 @@ public static class WindowHost
             // A driven view steps like a headless run, so it reaches the same frames on any machine.
             if (session.View is not null) dt = HeadlessHost.Step;
 
-            if (pausable && pauseControls.Update(Raylib.GetFrameTime(), engine.InputSource, engine.Services.Ads.Showing is not null))
+            var padNow = pad.Poll();
+            if (pausable && pauseControls.Update(Raylib.GetFrameTime(), engine.InputSource, engine.Services.Ads.Showing is not null,
+                    pad, engine.Ui.Focus.BackButton is not null))
             {
                 audio.Muted = settings.SoundMuted;
                 music.Muted = settings.MusicMuted;
@@ -102,7 +107,7 @@ public static class WindowHost
             session.Paused = pause.HoldsGame;
 
             session.BeginFrame();
-            if (!session.Paused) InputFeeder.Feed(engine.InputSource, pointer: !options.Autoplay && session.View is null);
+            if (!session.Paused) InputFeeder.Feed(engine.InputSource, padNow, pointer: !options.Autoplay && session.View is null);
             HostKeys(settings, placement, audio, music, paths, log);
             music.Update();
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) KeepWindowed(settings, placement);

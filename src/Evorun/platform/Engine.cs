@@ -1,3 +1,4 @@
+using Evorun.Platform.Controls;
 using Evorun.Platform.Services;
 using Evorun.Platform.UI;
 
@@ -32,6 +33,8 @@ public sealed class Engine : IDisposable
     public readonly RoutineScheduler Routines;
     public readonly PreferenceStore Prefs;
     public readonly InputState InputSource = new();
+    /// <summary>Keys and pads as taps, steering and the focus ring.</summary>
+    public readonly KeyControls Controls = new();
     public readonly ServiceHub Services;
     public readonly UiSystem Ui;
     public readonly PhysicsWorld Physics;
@@ -121,6 +124,7 @@ public sealed class Engine : IDisposable
         Time.unscaledTimeAsDouble += real;
         Time.timeAsDouble += dt;
 
+        Controls.Apply(InputSource, Ui.Focus, real);
         Input.BeginFrame(InputSource);
         Services.BeginFrame();
         Ui.ProcessPointer();

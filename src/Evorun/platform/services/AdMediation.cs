@@ -256,8 +256,9 @@ public sealed class AdMediation
             ad.rewardEarned = true;
             Rewardeds.RaiseReceivedReward(ad.adUnitId, new AdReward("reward", 1), ad.info);
         }
-        bool tap = Input.GetMouseButtonDown(0);
-        bool back = Input.GetKeyDown(Key.Escape);
+        // A key's tap is aimed nowhere: it neither closes nor clicks the ad; Esc and the pad's east button close it.
+        bool tap = Input.GetMouseButtonDown(0) && !Input.pointerFromKeys;
+        bool back = Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(Controls.PadButton.East);
         if ((back || (tap && ServiceOverlayLayout.AdCloseButton.Contains(Input.mousePosition))) && ad.canClose) Close(ad);
         else if (tap)
         {

@@ -1,0 +1,58 @@
+using Evorun.Platform.UI;
+
+namespace Evorun.Platform.Controls;
+
+/// <summary>
+/// Turns the frame's keys and pad into play, before the engine reads its input: on a panel the arrows and
+/// the d-pad move the focus ring and a press presses the button under it; in play left and right steer
+/// as a finger would, and a press with no ring showing is a tap of the game (the first tap, the fight's
+/// taps). Back closes the frontmost panel when it has a close button.
+/// </summary>
+public sealed class KeyControls
+{
+    private readonly KeyDrag _drag = new();
+    private PadButton _padHeld;
+
+    public bool Steering => _drag.Dragging;
+
+    internal void Apply(InputState s, FocusRing focus, float dt)
+    {
+        focus.Refresh();
+        bool shift = s.held.Contains(Key.LeftShift) || s.held.Contains(Key.RightShift);
+        foreach (var key in s.down) Act(ControlMap.Of(key, shift), s, focus);
+
+        var pad = s.pad.connected ? s.pad : GamepadState.Absent;
+        var pressed = pad.held & ~_padHeld;
+        _padHeld = pad.held;
+        if (pressed != PadButton.None)
+            foreach (var button in ControlMap.PadButtons)
+                if ((pressed & button) != 0) Act(ControlMap.Of(button), s, focus);
+
+        bool left = s.held.Contains(Key.Left) || s.held.Contains(Key.A) || ControlMap.PadSteersLeft(pad);
+        bool right = s.held.Contains(Key.Right) || s.held.Contains(Key.D) || ControlMap.PadSteersRight(pad);
+        bool mouseDown = s.pointerHeld && !s.keyedHeld;
+        if (focus.PanelOpen) left = right = false;
+        _drag.Apply(s, left, right, mouseDown, dt, Screen.width, Screen.height);
+    }
+
+    private void Act(ControlAction action, InputState s, FocusRing focus)
+    {
+        switch (action)
+        {
+            case ControlAction.SteerLeft or ControlAction.SteerRight when focus.PanelOpen:
+                focus.Move(action == ControlAction.SteerLeft ? -1 : 1);
+                break;
+            case ControlAction.FocusPrevious: focus.Move(-1); break;
+            case ControlAction.FocusNext: focus.Move(1); break;
+            case ControlAction.Press:
+                if (!focus.Press() && !focus.PanelOpen && !s.pointerHeld)
+                {
+                    s.KeyedDown(s.pointer);
+                    s.KeyedUp();
+                }
+                break;
+            case ControlAction.Back: focus.Back(); break;
+            // Pausing is the host's: the desktop reads Esc and Start itself.
+        }
+    }
+}
