@@ -101,11 +101,11 @@ public sealed class FocusRing
         _buttons.Clear();
         Layer = null;
         PanelOpen = false;
-        var canvases = _ui.Canvases;
-        for (int i = canvases.Count - 1; i >= 0; i--)
+        // Front to back by sorting order, without sorting the list: a canvas's order may change after it joins.
+        Canvas? previous = null;
+        while (NextBehind(previous) is { } canvas)
         {
-            var canvas = canvases[i];
-            if (!canvas.isActiveAndEnabled || canvas.worldSpace) continue;
+            previous = canvas;
             bool covers = CoversScreen(canvas);
             _scratch.Clear();
             canvas.gameObject.CollectInChildren(_scratch, includeInactive: false);
@@ -120,6 +120,21 @@ public sealed class FocusRing
             return;
         }
     }
+
+    private Canvas? NextBehind(Canvas? front)
+    {
+        Canvas? best = null;
+        foreach (var c in _ui.Canvases)
+        {
+            if (!c.isActiveAndEnabled || c.worldSpace) continue;
+            if (front is not null && !InFront(front, c)) continue;
+            if (best is null || InFront(c, best)) best = c;
+        }
+        return best;
+    }
+
+    private static bool InFront(Canvas a, Canvas b) =>
+        a.sortingOrder != b.sortingOrder ? a.sortingOrder > b.sortingOrder : a.gameObject.serial > b.gameObject.serial;
 
     /// <summary>Reading order: rows top to bottom, left to right within a row.</summary>
     private void Order()
