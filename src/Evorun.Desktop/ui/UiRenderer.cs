@@ -90,8 +90,28 @@ public sealed class UiRenderer : IDisposable
             if (canvas.worldSpace || !canvas.isActiveAndEnabled) continue;
             DrawNode(canvas.gameObject, canvas.rootRect, k, Vector2.Zero, dim: false, root: true);
         }
+        if (engine.Ui.Focus.Visible) DrawFocusRing(engine.Ui.Focus.Focused, k);
 
         _batch.Flush();
+    }
+
+    private static readonly RayColor RingBright = new(255, 255, 255, 255);
+    private static readonly RayColor RingShade = new(22, 16, 52, 200);
+
+    /// <summary>
+    /// The keys' and pad's focus: a white rounded outline on a dark band, standing a little off the button
+    /// and breathing gently, so it reads at a glance over any face colour.
+    /// </summary>
+    private void DrawFocusRing(Button? focused, float k)
+    {
+        if (focused?.gameObject.GetComponent<RectTransform>() is not { } rt || Canvas.Of(focused) is not { worldSpace: false }) return;
+        var rect = rt.rect;
+        float breath = 0.5f + 0.5f * MathF.Sin((float)Time.unscaledTimeAsDouble * 5f);
+        float gap = (6f + 2f * breath) * k;
+        float x = rect.x * k - gap, y = rect.y * k - gap, w = rect.width * k + 2 * gap, h = rect.height * k + 2 * gap;
+        float radius = (focused.GetComponent<Image>()?.cornerRadius ?? 0f) * k + gap;
+        _vectors.RoundedOutline(x, y, w, h, radius, 9f * k, RingShade);
+        _vectors.RoundedOutline(x, y, w, h, radius, 4.5f * k, RingBright);
     }
 
     /// <summary>The depth the 3D pass writes for the card's view depth (a GL perspective with the camera's clip planes), lifted by its width.</summary>

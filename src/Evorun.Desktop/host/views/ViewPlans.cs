@@ -70,6 +70,13 @@ public static class ViewPlans
             Arrived = () => EndPanelUp() && EndPanel()?.obj2 is { activeInHierarchy: true },
             Settled = ContinueShown,
         },
+        // The win panel as a keyboard player sees it: the ring moved from the claim to the way on.
+        new()
+        {
+            Name = "focus", Bot = BotStyle.Good, FrameBudget = 6000, KeyOnArrival = Key.Tab,
+            Arrived = () => EndPanelUp() && EndPanel()?.obj2 is { activeInHierarchy: true },
+            Settled = ContinueShown,
+        },
         new()
         {
             Name = "fail", Bot = BotStyle.WrongDoors, FrameBudget = 20000,

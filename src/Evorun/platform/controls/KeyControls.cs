@@ -18,6 +18,7 @@ public sealed class KeyControls
     internal void Apply(InputState s, FocusRing focus, float dt)
     {
         focus.Refresh();
+        if (s.pressed && !s.keyedPress) focus.KeysInUse = false;
         bool shift = s.held.Contains(Key.LeftShift) || s.held.Contains(Key.RightShift);
         foreach (var key in s.down) Act(ControlMap.Of(key, shift), s, focus);
 
@@ -37,6 +38,7 @@ public sealed class KeyControls
 
     private void Act(ControlAction action, InputState s, FocusRing focus)
     {
+        if (action != ControlAction.None) focus.KeysInUse = true;
         switch (action)
         {
             case ControlAction.SteerLeft or ControlAction.SteerRight when focus.PanelOpen:

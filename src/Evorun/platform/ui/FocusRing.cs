@@ -26,6 +26,12 @@ public sealed class FocusRing
     /// <summary>The button the ring is on, or null when no ring shows.</summary>
     public Button? Focused { get; private set; }
 
+    /// <summary>Keys or a pad were used since the last press of a mouse or finger: only then is the ring drawn.</summary>
+    public bool KeysInUse { get; internal set; }
+
+    /// <summary>The ring is on a button and the player is on keys or a pad.</summary>
+    public bool Visible => Focused is not null && KeysInUse;
+
     /// <summary>The canvas whose buttons are in play.</summary>
     public Canvas? Layer { get; private set; }
 
