@@ -95,23 +95,12 @@ public sealed class UiRenderer : IDisposable
         _batch.Flush();
     }
 
-    private static readonly RayColor RingBright = new(255, 255, 255, 255);
-    private static readonly RayColor RingShade = new(22, 16, 52, 200);
-
-    /// <summary>
-    /// The keys' and pad's focus: a white rounded outline on a dark band, standing a little off the button
-    /// and breathing gently, so it reads at a glance over any face colour.
-    /// </summary>
     private void DrawFocusRing(Button? focused, float k)
     {
         if (focused?.gameObject.GetComponent<RectTransform>() is not { } rt || Canvas.Of(focused) is not { worldSpace: false }) return;
         var rect = rt.rect;
-        float breath = 0.5f + 0.5f * MathF.Sin((float)Time.unscaledTimeAsDouble * 5f);
-        float gap = (6f + 2f * breath) * k;
-        float x = rect.x * k - gap, y = rect.y * k - gap, w = rect.width * k + 2 * gap, h = rect.height * k + 2 * gap;
-        float radius = (focused.GetComponent<Image>()?.cornerRadius ?? 0f) * k + gap;
-        _vectors.RoundedOutline(x, y, w, h, radius, 9f * k, RingShade);
-        _vectors.RoundedOutline(x, y, w, h, radius, 4.5f * k, RingBright);
+        float radius = (focused.GetComponent<Image>()?.cornerRadius ?? 0f) * k;
+        FocusRingPainter.Draw(_vectors, rect.x * k, rect.y * k, rect.width * k, rect.height * k, radius, k);
     }
 
     /// <summary>The depth the 3D pass writes for the card's view depth (a GL perspective with the camera's clip planes), lifted by its width.</summary>
