@@ -19,7 +19,7 @@ public class FocusRingTests
         public readonly Dictionary<string, Button> Buttons = new();
 
         public static readonly string[] InPlay = { "TopLeft", "TopRight", "Bottom" };
-        public static readonly string[] OutOfPlay = { "Hidden", "Disabled", "Silent", "Shrunk", "OffScreen", "Ghost", "Behind" };
+        public static readonly string[] OutOfPlay = { "Hidden", "Disabled", "Silent", "Shrunk", "OffScreen", "Ghost", "Covered", "Behind" };
 
         public Board(bool dim = true)
         {
@@ -38,6 +38,8 @@ public class FocusRingTests
             Add("OffScreen", Panel, 1.6f, 0.5f);
             var ghost = Add("Ghost", Panel, 0.5f, 0.9f);
             foreach (var g in ghost.GetComponentsInChildren<Graphic>()) g.raycastTarget = false;
+            Add("Covered", Panel, 0.1f, 0.9f);
+            UiKit.Panel("Cover", Panel.transform, UiKit.Cream, catchesPointer: true).rectTransform.Place(0.1f, 0.9f, 140, 80);
             Add("Behind", hud, 0.5f, 0.5f);
             Step();
         }

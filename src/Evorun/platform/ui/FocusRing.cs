@@ -3,7 +3,7 @@ namespace Evorun.Platform.UI;
 /// <summary>
 /// Which button keys and pads act on. The buttons in play are those of the frontmost screen canvas that has
 /// any (or none when a panel that catches the pointer everywhere stands in front): active, interactable,
-/// with listeners, a graphic that catches the pointer, on screen and not scaled away. They are visited in
+/// with listeners, not scaled away, and reached by a click at their centre (nothing stands in front). They are visited in
 /// reading order. A panel puts the ring on its first button at once; on the HUD the ring shows only once
 /// the player moves it, so until then a press is a tap of the game. The ring never stays on a button
 /// that leaves play.
@@ -16,7 +16,6 @@ public sealed class FocusRing
     private readonly UiSystem _ui;
     private readonly List<Button> _buttons = new();
     private readonly List<Button> _scratch = new();
-    private readonly List<Graphic> _graphics = new();
     private readonly List<Entry> _entries = new();
 
     private readonly record struct Entry(Button button, float x, float y);
@@ -107,18 +106,20 @@ public sealed class FocusRing
         _buttons.Clear();
         Layer = null;
         PanelOpen = false;
-        // Front to back by sorting order, without sorting the list: a canvas's order may change after it joins.
-        Canvas? previous = null;
-        while (NextBehind(previous) is { } canvas)
+        // Hit tests and the walk below go front to back: a canvas's order may have changed since it joined.
+        _ui.Sort();
+        var canvases = _ui.Canvases;
+        for (int i = canvases.Count - 1; i >= 0; i--)
         {
-            previous = canvas;
+            var canvas = canvases[i];
+            if (!canvas.isActiveAndEnabled || canvas.worldSpace) continue;
             bool covers = CoversScreen(canvas);
             _scratch.Clear();
             canvas.gameObject.CollectInChildren(_scratch, includeInactive: false);
             _entries.Clear();
-            var root = canvas.rootRect;
+            var screen = canvas.rootRect;
             foreach (var b in _scratch)
-                if (InPlay(b, root, out var r)) _entries.Add(new Entry(b, r.center.X, r.center.Y));
+                if (InPlay(b, screen, out var r)) _entries.Add(new Entry(b, r.center.X, r.center.Y));
             if (_entries.Count == 0 && !covers) continue;
             Layer = canvas;
             PanelOpen = covers;
@@ -126,21 +127,6 @@ public sealed class FocusRing
             return;
         }
     }
-
-    private Canvas? NextBehind(Canvas? front)
-    {
-        Canvas? best = null;
-        foreach (var c in _ui.Canvases)
-        {
-            if (!c.isActiveAndEnabled || c.worldSpace) continue;
-            if (front is not null && !InFront(front, c)) continue;
-            if (best is null || InFront(c, best)) best = c;
-        }
-        return best;
-    }
-
-    private static bool InFront(Canvas a, Canvas b) =>
-        a.sortingOrder != b.sortingOrder ? a.sortingOrder > b.sortingOrder : a.gameObject.serial > b.gameObject.serial;
 
     /// <summary>Reading order: rows top to bottom, left to right within a row.</summary>
     private void Order()
@@ -169,6 +155,7 @@ public sealed class FocusRing
         }
     }
 
+    /// <summary>A button a click at its centre would reach: on screen, nothing in front of it, and not scaled away.</summary>
     private bool InPlay(Button b, Rect screen, out Rect r)
     {
         r = default;
@@ -177,12 +164,7 @@ public sealed class FocusRing
             if (t.gameObject.GetComponent<RectTransform>() is { scale: < 0.01f }) return false;
         if (b.gameObject.GetComponent<RectTransform>() is not { } rt) return false;
         r = rt.rect;
-        if (r.width <= 0 || r.height <= 0 || r.xMax < screen.x || r.x > screen.xMax || r.yMax < screen.y || r.y > screen.yMax) return false;
-        _graphics.Clear();
-        b.gameObject.CollectInChildren(_graphics, includeInactive: false);
-        foreach (var g in _graphics)
-            if (g.raycastTarget && g.isActiveAndEnabled && (g.color.a > 0.001f || g.gameObject == b.gameObject)) return true;
-        return false;
+        return r.width > 0 && r.height > 0 && screen.Contains(r.center) && _ui.HitTest(r.center * Canvas.ScaleFactor)?.GetComponentInParent<Button>() == b;
     }
 
     /// <summary>An active graphic that catches the pointer over the whole canvas (a dim behind a panel).</summary>
