@@ -16,9 +16,9 @@ public static class FocusRingPainter
     public static void Draw(VectorPainter vectors, float x, float y, float w, float h, float radius, float unit)
     {
         float breath = 0.5f + 0.5f * MathF.Sin((float)Time.unscaledTimeAsDouble * 5f);
-        float gap = (6f + 2f * breath) * unit;
+        float gap = (7f + 3f * breath) * unit;
         x -= gap; y -= gap; w += 2 * gap; h += 2 * gap; radius += gap;
-        vectors.RoundedOutline(x, y, w, h, radius, 9f * unit, Shade);
-        vectors.RoundedOutline(x, y, w, h, radius, 4.5f * unit, Bright);
+        vectors.RoundedOutline(x, y, w, h, radius, 11f * unit, Shade);
+        vectors.RoundedOutline(x, y, w, h, radius, 5f * unit, Bright);
     }
 }

@@ -73,8 +73,11 @@ public class FocusRingTests
     public void OnAPanel_TheRingVisitsOnlyButtonsInPlay_InReadingOrder_RoundAndBack()
     {
         using var board = new Board();
+        Assert.Null(board.Engine.Ui.Focus.Focused);   // no ring for a pointer player
+        // The first key shows the ring on the panel's first button, without moving it yet.
+        board.Key(Key.Tab);
         Assert.Equal(Board.InPlay, board.Engine.Ui.Focus.Buttons.Select(b => b.gameObject.name));
-        Assert.Equal("TopLeft", board.Focused);   // a panel puts the ring on its first button at once
+        Assert.Equal("TopLeft", board.Focused);
 
         var forward = new List<string?>();
         foreach (var key in new[] { Key.Tab, Key.Down, Key.Right, Key.Tab })
@@ -95,6 +98,20 @@ public class FocusRingTests
         Assert.Equal(new[] { "Bottom" }, board.Clicks);
     }
 
+    [Fact]
+    public void TheRing_ShowsForKeys_AndGoesWhenTheMouseIsUsed()
+    {
+        using var board = new Board();
+        var focus = board.Engine.Ui.Focus;
+        board.Key(Key.Down);
+        Assert.True(focus.Visible);
+        board.Engine.InputSource.Tap(new System.Numerics.Vector2(10, 10));
+        board.Step();
+        board.Step();
+        Assert.False(focus.Visible);
+        Assert.Empty(board.Clicks);
+    }
+
     /// <summary>Each way the focused button can leave play while the ring is on it.</summary>
     public static TheoryData<string> Departures => new() { "hide", "disable", "shrink", "silence", "hide its panel's canvas" };
 
@@ -103,6 +120,7 @@ public class FocusRingTests
     public void TheRing_NeverStaysOnAButtonThatLeavesPlay(string departure)
     {
         using var board = new Board();
+        board.Key(Key.Tab);
         board.Key(Key.Tab);
         var gone = board.Buttons["TopRight"];
         Assert.Same(gone, board.Engine.Ui.Focus.Focused);

@@ -12,19 +12,23 @@ public sealed class KeyControls
 {
     private readonly KeyDrag _drag = new();
     private PadButton _padHeld;
+    // The ring was on screen before this frame's first key: a panel's first move only shows it where it is.
+    private bool _ringShown;
 
     public bool Steering => _drag.Dragging;
 
     internal void Apply(InputState s, FocusRing focus, float dt)
     {
-        focus.Refresh();
-        if (s.pressed && !s.keyedPress) focus.KeysInUse = false;
         bool shift = s.held.Contains(Key.LeftShift) || s.held.Contains(Key.RightShift);
-        foreach (var key in s.down) Act(ControlMap.Of(key, shift), s, focus);
-
         var pad = s.pad.connected ? s.pad : GamepadState.Absent;
         var pressed = pad.held & ~_padHeld;
         _padHeld = pad.held;
+        if (s.pressed && !s.keyedPress) focus.KeysInUse = false;
+        _ringShown = focus.Visible;
+        // Working out which buttons something covers costs hit tests: only for a player on keys or a pad.
+        focus.Refresh(full: focus.KeysInUse || focus.Focused is not null || pressed != PadButton.None || AnyMapped(s.down, shift));
+
+        foreach (var key in s.down) Act(ControlMap.Of(key, shift), s, focus);
         if (pressed != PadButton.None)
             foreach (var button in ControlMap.PadButtons)
                 if ((pressed & button) != 0) Act(ControlMap.Of(button), s, focus);
@@ -36,11 +40,23 @@ public sealed class KeyControls
         _drag.Apply(s, left, right, mouseDown, dt, Screen.width, Screen.height);
     }
 
+    private static bool AnyMapped(HashSet<Key> keys, bool shift)
+    {
+        foreach (var key in keys) if (ControlMap.Of(key, shift) != ControlAction.None) return true;
+        return false;
+    }
+
     private void Act(ControlAction action, InputState s, FocusRing focus)
     {
-        if (action != ControlAction.None) focus.KeysInUse = true;
+        if (action == ControlAction.None) return;
+        focus.KeysInUse = true;
+        bool reveal = focus.PanelOpen && !_ringShown;
+        _ringShown = true;
         switch (action)
         {
+            case ControlAction.SteerLeft or ControlAction.FocusPrevious when reveal:
+            case ControlAction.SteerRight or ControlAction.FocusNext when reveal:
+                break;
             case ControlAction.SteerLeft or ControlAction.SteerRight when focus.PanelOpen:
                 focus.Move(action == ControlAction.SteerLeft ? -1 : 1);
                 break;

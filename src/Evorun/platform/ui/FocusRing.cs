@@ -3,7 +3,7 @@ namespace Evorun.Platform.UI;
 /// <summary>
 /// Which button keys and pads act on. The buttons in play are those of the frontmost screen canvas that has
 /// any (or none when a panel that catches the pointer everywhere stands in front): active, interactable,
-/// with listeners, not scaled away, and reached by a click at their centre (nothing stands in front). They are visited in
+/// with listeners, not scaled away, with their centre on screen and reached by a click there. They are visited in
 /// reading order. A panel puts the ring on its first button at once; on the HUD the ring shows only once
 /// the player moves it, so until then a press is a tap of the game. The ring never stays on a button
 /// that leaves play.
@@ -20,7 +20,13 @@ public sealed class FocusRing
 
     private readonly record struct Entry(Button button, float x, float y);
 
-    internal FocusRing(UiSystem ui) => _ui = ui;
+    internal FocusRing(UiSystem ui)
+    {
+        _ui = ui;
+        _covered = Covered;
+    }
+
+    private readonly Predicate<Entry> _covered;
 
     /// <summary>The button the ring is on, or null when no ring shows.</summary>
     public Button? Focused { get; private set; }
@@ -50,12 +56,16 @@ public sealed class FocusRing
         }
     }
 
-    /// <summary>Looks again at what is on screen; call before acting on the ring.</summary>
-    public void Refresh()
+    /// <summary>
+    /// Looks again at what is on screen; call before acting on the ring. Without <paramref name="full"/> (nobody
+    /// is on keys, no ring shows) it finds the layer and its buttons but leaves out the hit tests that tell
+    /// which of them something covers, and puts no ring anywhere.
+    /// </summary>
+    public void Refresh(bool full = true)
     {
-        Collect();
-        if (Focused is not null && !_buttons.Contains(Focused)) Focused = null;
-        if (Focused is null && PanelOpen) Focused = Default();
+        Collect(full);
+        if (Focused is not null && (!full || !_buttons.Contains(Focused))) Focused = null;
+        if (Focused is null && PanelOpen && full) Focused = Default();
     }
 
     /// <summary>
@@ -101,7 +111,7 @@ public sealed class FocusRing
         return _buttons.Count > 0 ? _buttons[0] : null;
     }
 
-    private void Collect()
+    private void Collect(bool full)
     {
         _buttons.Clear();
         Layer = null;
@@ -119,10 +129,11 @@ public sealed class FocusRing
             _entries.Clear();
             var screen = canvas.rootRect;
             foreach (var b in _scratch)
-                if (InPlay(b, screen, out var r)) _entries.Add(new Entry(b, r.center.X, r.center.Y));
+                if (Candidate(b, screen, out var r)) _entries.Add(new Entry(b, r.center.X, r.center.Y));
             if (_entries.Count == 0 && !covers) continue;
             Layer = canvas;
             PanelOpen = covers;
+            if (full) _entries.RemoveAll(_covered);
             Order();
             return;
         }
@@ -155,8 +166,8 @@ public sealed class FocusRing
         }
     }
 
-    /// <summary>A button a click at its centre would reach: on screen, nothing in front of it, and not scaled away.</summary>
-    private bool InPlay(Button b, Rect screen, out Rect r)
+    /// <summary>Active, interactable, heard, not scaled away and with its centre on screen.</summary>
+    private static bool Candidate(Button b, Rect screen, out Rect r)
     {
         r = default;
         if (!b.isActiveAndEnabled || !b.interactable || b.onClick.ListenerCount == 0) return false;
@@ -164,8 +175,11 @@ public sealed class FocusRing
             if (t.gameObject.GetComponent<RectTransform>() is { scale: < 0.01f }) return false;
         if (b.gameObject.GetComponent<RectTransform>() is not { } rt) return false;
         r = rt.rect;
-        return r.width > 0 && r.height > 0 && screen.Contains(r.center) && _ui.HitTest(r.center * Canvas.ScaleFactor)?.GetComponentInParent<Button>() == b;
+        return r.width > 0 && r.height > 0 && screen.Contains(r.center);
     }
+
+    /// <summary>Something else would catch a click at the button's centre.</summary>
+    private bool Covered(Entry e) => _ui.HitTest(new System.Numerics.Vector2(e.x, e.y) * Canvas.ScaleFactor)?.GetComponentInParent<Button>() != e.button;
 
     /// <summary>An active graphic that catches the pointer over the whole canvas (a dim behind a panel).</summary>
     private bool CoversScreen(Canvas canvas)
