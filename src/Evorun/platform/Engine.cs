@@ -124,7 +124,7 @@ public sealed class Engine : IDisposable
         Time.unscaledTimeAsDouble += real;
         Time.timeAsDouble += dt;
 
-        Controls.Apply(InputSource, Ui.Focus, real);
+        Controls.Apply(InputSource, Ui.Focus, real, covered: Services.Ads.Showing is not null);
         Input.BeginFrame(InputSource);
         Services.BeginFrame();
         Ui.ProcessPointer();

@@ -17,12 +17,18 @@ public sealed class KeyControls
 
     public bool Steering => _drag.Dragging;
 
-    internal void Apply(InputState s, FocusRing focus, float dt)
+    /// <param name="covered">A full-screen ad stands over the game: it takes the keys itself, and nothing behind it is pressed or steered.</param>
+    internal void Apply(InputState s, FocusRing focus, float dt, bool covered)
     {
         bool shift = s.held.Contains(Key.LeftShift) || s.held.Contains(Key.RightShift);
         var pad = s.pad.connected ? s.pad : GamepadState.Absent;
         var pressed = pad.held & ~_padHeld;
         _padHeld = pad.held;
+        if (covered)
+        {
+            _drag.Apply(s, false, false, mouseDown: false, dt, Screen.width, Screen.height);
+            return;
+        }
         if (s.pressed && !s.keyedPress) focus.KeysInUse = false;
         _ringShown = focus.Visible;
         // Working out which buttons something covers costs hit tests: only for a player on keys or a pad.
