@@ -18,12 +18,16 @@ public static class InputFeeder
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
     };
 
-    /// <summary>Keys and the pad always (the engine makes them steering, taps and focus moves); the mouse only when no bot is playing.</summary>
+    /// <summary>
+    /// The player's hands, once per frame: the mouse, the pad and the playing keys (the engine makes them
+    /// steering, taps and focus moves) only when no bot is playing; the other keys always.
+    /// </summary>
     public static void Feed(InputState input, GamepadState pad, bool pointer)
     {
-        input.pad = pad;
+        if (pointer) input.pad = pad;
         foreach (var (raylib, game) in Keys)
         {
+            if (!pointer && ControlMap.Of(game, shift: false) != ControlAction.None) continue;
             if (Raylib.IsKeyPressed(raylib)) input.KeyDown(game);
             if (Raylib.IsKeyReleased(raylib)) input.KeyUp(game);
         }
