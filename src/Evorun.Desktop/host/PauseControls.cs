@@ -13,6 +13,13 @@ public sealed class PauseControls
         KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.A, KeyboardKey.D, KeyboardKey.W, KeyboardKey.S,
     };
 
+    private static readonly (KeyboardKey raylib, Key key)[] MenuKeys =
+    {
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Up, Key.Up), (KeyboardKey.W, Key.W), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.S, Key.S), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space),
+    };
+
     private readonly PauseState _pause;
     private readonly bool _onFocusLoss;
     // Only a focus the window once had can be lost: a window that never gets it (as under a bare X server) plays on.
@@ -34,32 +41,21 @@ public sealed class PauseControls
         bool focused = Raylib.IsWindowFocused();
         if (_onFocusLoss && _focused && !focused) _pause.Open();
         _focused = focused;
-        bool escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
-        if (_pause.MenuOpen ? escape || pad.Pressed(PadButton.East) || pad.Pressed(PadButton.Start)
-            : (escape && !panelTakesBack || pad.Pressed(PadButton.Start)) && !adShowing)
-        {
-            _pause.Toggle();
-        }
-        else if (_pause.MenuOpen)
-        {
-            bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-            bool tab = Raylib.IsKeyPressed(KeyboardKey.Tab);
-            if (Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W) || pad.Pressed(PadButton.DpadUp) || (tab && shift))
-                _pause.MoveSelection(-1);
-            if (Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S) || pad.Pressed(PadButton.DpadDown) || (tab && !shift))
-                _pause.MoveSelection(1);
-        }
-
         bool changed = false;
-        if (_pause.MenuOpen)
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        foreach (var (raylib, key) in MenuKeys)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space)
-                || pad.Pressed(PadButton.South))
-                changed = _pause.Choose(_pause.Selected);
-            else if (Raylib.IsMouseButtonPressed(MouseButton.Left)
-                && PauseState.ItemAt(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) is PauseItem item)
-                changed = _pause.Choose(item);
+            if (!Raylib.IsKeyPressed(raylib)) continue;
+            var action = ControlMap.Of(key, shift);
+            // Left and right steer in play; in the menu they are no move.
+            if (action is ControlAction.SteerLeft or ControlAction.SteerRight) continue;
+            changed |= _pause.Press(action, fromPad: false, adShowing, panelTakesBack);
         }
+        foreach (var button in ControlMap.PadButtons)
+            if (pad.Pressed(button)) changed |= _pause.Press(ControlMap.Of(button), fromPad: true, adShowing, panelTakesBack);
+        if (_pause.MenuOpen && Raylib.IsMouseButtonPressed(MouseButton.Left)
+            && PauseState.ItemAt(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) is PauseItem item)
+            changed |= _pause.Choose(item);
         _pause.Advance(realSeconds, AnythingHeld() || pad.Current.held != PadButton.None);
 
         // A finger that was down when the game froze is let go, so the game is not left dragging.
