@@ -10,7 +10,7 @@ public class RenderPassTests
     /// keeps each target as its clear colour plus the draws made into it, and draws a tagged pass of a
     /// culled renderer only when its material carries that pass and the filter takes it.
     /// </summary>
-    private sealed class RecordingRenderer : IRenderContext, IRenderPassQueue
+    private sealed class RecordingRenderer : IRenderContext, IRenderPassSink
     {
         public sealed class Target
         {
@@ -42,7 +42,7 @@ public class RenderPassTests
             {
                 pass.Configure(this);
                 _bound = pass.colorTarget.isCameraTarget ? camera : temporary[pass.colorTarget.nameId];
-                if (pass.clearFlag == ClearFlag.Color && _bound != camera) _bound.cleared = pass.clearColor;
+                if (pass.clearFlag == ClearMode.Color && _bound != camera) _bound.cleared = pass.clearColor;
                 pass.Execute(this);
                 _bound = camera;
             }
