@@ -94,7 +94,7 @@ public class RenderPassTests
 
         Assert.Same(pass, feature.renderOutlinePass);
         Assert.Equal((at, "Outline"), (pass!.renderPassEvent, pass.outlineTag));
-        Assert.Equal(new[] { "draw Outline", "draw Outline" }, renderer.log);
+        Assert.Equal(["draw Outline", "draw Outline"], renderer.log);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class RenderPassTests
 
         renderer.Frame(Created(new RenderOutlineFeature()));
 
-        Assert.Equal(new[] { "Body", "Ghost" }, renderer.camera.draws);
+        Assert.Equal(["Body", "Ghost"], renderer.camera.draws);
     }
 
     [Fact]
@@ -182,7 +182,7 @@ public class RenderPassTests
         renderer.Frame(Created(feature), () => drawn = renderer.temporary.Values.Single().draws.ToList());
 
         Assert.Equal(RenderPassEvent.BeforeRenderingOpaques, feature.renderFrontHairMaskPass!.renderPassEvent);
-        Assert.Equal(new[] { "Fringe" }, drawn);
+        Assert.Equal(["Fringe"], drawn);
     }
 
     [Fact]
@@ -212,6 +212,6 @@ public class RenderPassTests
         renderer.Frame(Created(new RenderOutlineFeature(), new RenderFrontHairShadowMaskFeature()));
 
         Assert.Equal("draw HairShadowMask", renderer.log.First(l => l.StartsWith("draw", StringComparison.Ordinal)));
-        Assert.Equal(new[] { "Fringe" }, renderer.camera.draws);
+        Assert.Equal(["Fringe"], renderer.camera.draws);
     }
 }
