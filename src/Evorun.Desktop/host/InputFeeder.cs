@@ -22,16 +22,16 @@ public static class InputFeeder
     /// The player's hands, once per frame: the mouse, the pad and the playing keys (the engine makes them
     /// steering, taps and focus moves) only when no bot is playing; the other keys always.
     /// </summary>
-    public static void Feed(InputState input, GamepadState pad, bool pointer)
+    public static void Feed(InputState input, GamepadState pad, bool withPointer)
     {
-        if (pointer) input.pad = pad;
+        if (withPointer) input.pad = pad;
         foreach (var (raylib, game) in Keys)
         {
-            if (!pointer && ControlMap.Of(game, shift: false) != ControlAction.None) continue;
+            if (!withPointer && ControlMap.Of(game, shift: false) != ControlAction.None) continue;
             if (Raylib.IsKeyPressed(raylib)) input.KeyDown(game);
             if (Raylib.IsKeyReleased(raylib)) input.KeyUp(game);
         }
-        if (!pointer) return;
+        if (!withPointer) return;
 
         // Desktop window systems hand touch screens to raylib as the left mouse button, so one path serves both.
         // Presses and releases are read as events, so a click shorter than a frame still counts.

@@ -15,16 +15,16 @@ public sealed class PadRumble
 
     public static RumbleLength LengthOf(HapticKind kind) => kind switch
     {
-        HapticKind.LightImpact => RumbleLength.Short,
-        HapticKind.MediumImpact => RumbleLength.Medium,
-        _ => RumbleLength.Long,
+        HapticKind.LightImpact => RumbleLength.ShortPulse,
+        HapticKind.MediumImpact => RumbleLength.MediumPulse,
+        _ => RumbleLength.LongPulse,
     };
 
     /// <summary>Motor strength (0..1) and seconds for a length.</summary>
     public static (float strength, float seconds) Feel(RumbleLength length) => length switch
     {
-        RumbleLength.Short => (0.35f, 0.08f),
-        RumbleLength.Medium => (0.6f, 0.18f),
+        RumbleLength.ShortPulse => (0.35f, 0.08f),
+        RumbleLength.MediumPulse => (0.6f, 0.18f),
         _ => (0.9f, 0.45f),
     };
 

@@ -59,7 +59,7 @@ public sealed class PauseControls
         _pause.Advance(realSeconds, AnythingHeld() || pad.Current.held != PadButton.None);
 
         // A finger that was down when the game froze is let go, so the game is not left dragging.
-        if (!wasHolding && _pause.HoldsGame && gameInput.pointerHeld) gameInput.PointerUp(gameInput.pointer);
+        if (!wasHolding && _pause.HoldsGame && gameInput.pointerHeld) gameInput.PointerUp(gameInput.pointerPosition);
         // Held keys are let go too, or a steering key held into the pause would still steer after it.
         if (!wasHolding && _pause.HoldsGame) gameInput.ReleaseKeys();
         return changed;

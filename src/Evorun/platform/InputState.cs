@@ -10,7 +10,7 @@ namespace Evorun.Platform;
 /// </summary>
 public sealed class InputState
 {
-    public Vector2 pointer;
+    public Vector2 pointerPosition;
     public bool pointerHeld;
     internal bool pressed, released;
     internal readonly HashSet<Key> held = new();
@@ -23,11 +23,11 @@ public sealed class InputState
     /// <summary>This frame's press came from a key or a pad: it is aimed at no widget.</summary>
     internal bool keyedPress;
 
-    public void MovePointer(Vector2 p) => pointer = p;
+    public void MovePointer(Vector2 p) => pointerPosition = p;
 
     public void PointerDown(Vector2 p)
     {
-        pointer = p;
+        pointerPosition = p;
         // A real press while the keys hold the pointer takes it over: the mouse wins.
         if (!pointerHeld || keyedHeld) { pressed = true; keyedPress = false; }
         pointerHeld = true;
@@ -38,12 +38,12 @@ public sealed class InputState
     internal void KeyedDown(Vector2 p)
     {
         if (pointerHeld) return;
-        pointer = p;
+        pointerPosition = p;
         pressed = keyedPress = true;
         pointerHeld = keyedHeld = true;
     }
 
-    internal void KeyedMove(Vector2 p) { if (keyedHeld) pointer = p; }
+    internal void KeyedMove(Vector2 p) { if (keyedHeld) pointerPosition = p; }
 
     internal void KeyedUp()
     {
@@ -55,7 +55,7 @@ public sealed class InputState
 
     public void PointerUp(Vector2 p)
     {
-        pointer = p;
+        pointerPosition = p;
         if (pointerHeld) released = true;
         pointerHeld = keyedHeld = false;
     }

@@ -85,7 +85,7 @@ public class FocusRingTests
             board.Key(key);
             forward.Add(board.Focused);
         }
-        Assert.Equal(new[] { "TopRight", "Bottom", "TopLeft", "TopRight" }, forward);
+        Assert.Equal(["TopRight", "Bottom", "TopLeft", "TopRight"], forward);
 
         board.Engine.InputSource.KeyDown(Key.LeftShift);
         board.Key(Key.Tab);
@@ -95,7 +95,7 @@ public class FocusRingTests
         Assert.Equal("Bottom", board.Focused);
 
         board.Key(Key.Enter);
-        Assert.Equal(new[] { "Bottom" }, board.Clicks);
+        Assert.Equal(["Bottom"], board.Clicks);
     }
 
     [Fact]
@@ -172,6 +172,6 @@ public class FocusRingTests
         Assert.Equal("TopRight", board.Engine.Ui.Focus.Buttons.First(b => !b.cancel).gameObject.name);
         Assert.Same(close, board.Engine.Ui.Focus.BackButton);
         board.Key(Key.Escape);
-        Assert.Equal(new[] { "TopLeft" }, board.Clicks);
+        Assert.Equal(["TopLeft"], board.Clicks);
     }
 }

@@ -6,7 +6,8 @@ namespace Evorun.Platform.Controls;
 /// </summary>
 public readonly record struct GamepadState(bool connected, float stickX, float stickY, PadButton held)
 {
-    public static readonly GamepadState Absent = default;
+    /// <summary>No pad: nothing connected, nothing held.</summary>
+    public static GamepadState Absent => default;
 
     public bool Holds(PadButton button) => connected && (held & button) != 0;
 }

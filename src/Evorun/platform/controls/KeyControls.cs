@@ -71,7 +71,7 @@ public sealed class KeyControls
             case ControlAction.Press:
                 if (!focus.Press() && !focus.PanelOpen && !s.pointerHeld)
                 {
-                    s.KeyedDown(s.pointer);
+                    s.KeyedDown(s.pointerPosition);
                     s.KeyedUp();
                 }
                 break;

@@ -182,7 +182,7 @@ public sealed class FocusRing
     private bool Covered(Entry e) => _ui.HitTest(new System.Numerics.Vector2(e.x, e.y) * Canvas.ScaleFactor)?.GetComponentInParent<Button>() != e.button;
 
     /// <summary>An active graphic that catches the pointer over the whole canvas (a dim behind a panel).</summary>
-    private bool CoversScreen(Canvas canvas)
+    private static bool CoversScreen(Canvas canvas)
     {
         var root = canvas.rootRect;
         var t = canvas.transform;
