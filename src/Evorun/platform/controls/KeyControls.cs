@@ -15,8 +15,6 @@ public sealed class KeyControls
     // The ring was on screen before this frame's first key: a panel's first move only shows it where it is.
     private bool _ringShown;
 
-    public bool Steering => _drag.Dragging;
-
     /// <param name="covered">A full-screen ad stands over the game: it takes the keys itself, and nothing behind it is pressed or steered.</param>
     internal void Apply(InputState s, FocusRing focus, float dt, bool covered)
     {
@@ -60,8 +58,7 @@ public sealed class KeyControls
         _ringShown = true;
         switch (action)
         {
-            case ControlAction.SteerLeft or ControlAction.FocusPrevious when reveal:
-            case ControlAction.SteerRight or ControlAction.FocusNext when reveal:
+            case ControlAction.SteerLeft or ControlAction.SteerRight or ControlAction.FocusPrevious or ControlAction.FocusNext when reveal:
                 break;
             case ControlAction.SteerLeft or ControlAction.SteerRight when focus.PanelOpen:
                 focus.Move(action == ControlAction.SteerLeft ? -1 : 1);
