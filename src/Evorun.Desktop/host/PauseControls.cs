@@ -1,5 +1,6 @@
 using Evorun.Platform;
 using Evorun.Platform.Controls;
+using Evorun.Platform.UI;
 using Raylib_cs;
 
 namespace Evorun.Desktop.Host;
@@ -33,9 +34,9 @@ public sealed class PauseControls
 
     /// <summary>
     /// One window frame; true when a sound or music switch changed. An ad on screen keeps Esc for its own
-    /// close, and so does a game panel with a close button (<paramref name="panelTakesBack"/>).
+    /// close, and so does a game panel with a close button (the ring's back button).
     /// </summary>
-    public bool Update(float realSeconds, InputState gameInput, bool adShowing, PadReader pad, bool panelTakesBack)
+    public bool Update(float realSeconds, InputState gameInput, bool adShowing, PadReader pad, FocusRing focus)
     {
         bool wasHolding = _pause.HoldsGame;
         bool focused = Raylib.IsWindowFocused();
@@ -49,10 +50,10 @@ public sealed class PauseControls
             var action = ControlMap.Of(key, shift);
             // Left and right steer in play; in the menu they are no move.
             if (action is ControlAction.SteerLeft or ControlAction.SteerRight) continue;
-            changed |= _pause.Press(action, fromPad: false, adShowing, panelTakesBack);
+            changed |= _pause.Press(action, fromPad: false, adShowing, action == ControlAction.Back && focus.FindBackButton() is not null);
         }
         foreach (var button in ControlMap.PadButtons)
-            if (pad.Pressed(button)) changed |= _pause.Press(ControlMap.Of(button), fromPad: true, adShowing, panelTakesBack);
+            if (pad.Pressed(button)) changed |= _pause.Press(ControlMap.Of(button), fromPad: true, adShowing, panelTakesBack: false);
         if (_pause.MenuOpen && Raylib.IsMouseButtonPressed(MouseButton.Left)
             && PauseState.ItemAt(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) is PauseItem item)
             changed |= _pause.Choose(item);

@@ -97,7 +97,7 @@ public static class WindowHost
 
             var padNow = pad.Poll();
             if (pausable && pauseControls.Update(Raylib.GetFrameTime(), engine.InputSource, engine.Services.Ads.Showing is not null,
-                    pad, engine.Ui.Focus.BackButton is not null))
+                    pad, engine.Ui.Focus))
             {
                 audio.Muted = settings.SoundMuted;
                 music.Muted = settings.MusicMuted;

@@ -169,8 +169,9 @@ public class FocusRingTests
         var close = board.Buttons["TopLeft"];
         close.cancel = true;
         board.Step();
-        Assert.Equal("TopRight", board.Engine.Ui.Focus.Buttons.First(b => !b.cancel).gameObject.name);
-        Assert.Same(close, board.Engine.Ui.Focus.BackButton);
+        Assert.Same(close, board.Engine.Ui.Focus.FindBackButton());
+        board.Key(Key.Tab);
+        Assert.Equal("TopRight", board.Focused);
         board.Key(Key.Escape);
         Assert.Equal(["TopLeft"], board.Clicks);
     }

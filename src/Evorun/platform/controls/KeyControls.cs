@@ -29,16 +29,22 @@ public sealed class KeyControls
         }
         if (s.pressed && !s.keyedPress) focus.KeysInUse = false;
         _ringShown = focus.Visible;
-        // Working out which buttons something covers costs hit tests: only for a player on keys or a pad.
-        focus.Refresh(full: focus.KeysInUse || focus.Focused is not null || pressed != PadButton.None || AnyMapped(s.down, shift));
-
-        foreach (var key in s.down) Act(ControlMap.Of(key, shift), s, focus);
-        if (pressed != PadButton.None)
-            foreach (var button in ControlMap.PadButtons)
-                if ((pressed & button) != 0) Act(ControlMap.Of(button), s, focus);
-
         bool left = s.held.Contains(Key.Left) || s.held.Contains(Key.A) || ControlMap.PadSteersLeft(pad);
         bool right = s.held.Contains(Key.Right) || s.held.Contains(Key.D) || ControlMap.PadSteersRight(pad);
+        bool acting = pressed != PadButton.None || AnyMapped(s.down, shift);
+        // A pointer player with no ring pays nothing here; a player on keys or a pad gets the hit tests that
+        // tell which buttons something covers.
+        if (focus.KeysInUse || focus.Focused is not null || acting) focus.Refresh(full: true);
+        else if (left || right) focus.Refresh(full: false);
+        else focus.Skip();
+
+        if (acting)
+        {
+            foreach (var key in s.down) Act(ControlMap.Of(key, shift), s, focus);
+            foreach (var button in ControlMap.PadButtons)
+                if ((pressed & button) != 0) Act(ControlMap.Of(button), s, focus);
+        }
+
         bool mouseDown = s.pointerHeld && !s.keyedHeld;
         if (focus.PanelOpen) left = right = false;
         _drag.Apply(s, left, right, mouseDown, dt, Screen.width, Screen.height);

@@ -56,6 +56,19 @@ public sealed class FocusRing
         }
     }
 
+    /// <summary>The back button of what is on screen; looked at again when this frame skipped the look.</summary>
+    public Button? FindBackButton()
+    {
+        if (!Fresh) Refresh(full: false);
+        return BackButton;
+    }
+
+    /// <summary>The layer and its buttons were looked at this frame; false after frames that skipped the look (nobody on keys).</summary>
+    public bool Fresh { get; private set; }
+
+    /// <summary>A frame with nobody on keys or a pad and no ring: nothing is looked at.</summary>
+    internal void Skip() => Fresh = false;
+
     /// <summary>
     /// Looks again at what is on screen; call before acting on the ring. Without <paramref name="full"/> (nobody
     /// is on keys, no ring shows) it finds the layer and its buttons but leaves out the hit tests that tell
@@ -64,6 +77,7 @@ public sealed class FocusRing
     public void Refresh(bool full = true)
     {
         Collect(full);
+        Fresh = true;
         if (Focused is not null && (!full || !_buttons.Contains(Focused))) Focused = null;
         if (Focused is null && PanelOpen && full) Focused = Default();
     }
