@@ -11,6 +11,7 @@ public static class HeadlessHost
         {
             if (session.Stalled)
             {
+                session.Replay.KeepLevel("the level stalled");
                 Console.Error.WriteLine($"evorun: gave up: no level ended within {HostOptions.HeadlessFramesPerLevelLimit} frames ({session.LevelsEnded} of {session.Options.Levels} ended)");
                 return ExitCodes.GaveUp;
             }

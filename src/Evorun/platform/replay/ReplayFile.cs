@@ -47,6 +47,7 @@ public sealed class ReplayFile
                 w.Write(level.scene);
                 w.Write(level.random.seed);
                 w.Write(level.random.draws);
+                w.Write(level.random.names);
                 w.Write(level.clock.frameCount);
                 w.Write(level.clock.time);
                 w.Write(level.clock.unscaledTime);
@@ -93,7 +94,7 @@ public sealed class ReplayFile
             if (r.ReadBoolean())
             {
                 int scene = r.ReadInt32();
-                var random = new GameRandomState(r.ReadInt32(), r.ReadInt64());
+                var random = new GameRandomState(r.ReadInt32(), r.ReadInt64(), r.ReadInt64());
                 var clock = new EngineClock(r.ReadInt64(), r.ReadDouble(), r.ReadDouble(), r.ReadSingle(), r.ReadDouble());
                 level = new ReplayLevelStart(scene, random, clock);
             }
