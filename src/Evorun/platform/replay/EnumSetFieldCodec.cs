@@ -3,11 +3,11 @@ using System.Runtime.CompilerServices;
 namespace Evorun.Platform.Replay;
 
 /// <summary>A set of enum values (keys held, pressed, released) as one bit per value.</summary>
-public sealed class EnumSetFieldCodec<T> : InputFieldCodec where T : struct, Enum
+public sealed class EnumSetFieldCodec<TState, T> : FieldCodec<TState> where T : struct, Enum
 {
-    private readonly Func<InputState, HashSet<T>> _get;
+    private readonly Func<TState, HashSet<T>> _get;
 
-    public EnumSetFieldCodec(string name, Func<InputState, HashSet<T>> get) : base(name, MaskBytes())
+    public EnumSetFieldCodec(string name, Func<TState, HashSet<T>> get) : base(name, MaskBytes())
     {
         _get = get;
     }
@@ -27,7 +27,7 @@ public sealed class EnumSetFieldCodec<T> : InputFieldCodec where T : struct, Enu
 
     public override string Kind => $"set<{typeof(T).Name}:{Size * 8}>";
 
-    public override void Write(InputState state, Span<byte> bytes)
+    public override void Write(TState state, Span<byte> bytes)
     {
         bytes[..Size].Clear();
         foreach (var v in _get(state))
@@ -38,7 +38,7 @@ public sealed class EnumSetFieldCodec<T> : InputFieldCodec where T : struct, Enu
         }
     }
 
-    public override void Read(ReadOnlySpan<byte> bytes, InputState state)
+    public override void Read(ReadOnlySpan<byte> bytes, TState state)
     {
         var set = _get(state);
         set.Clear();

@@ -7,7 +7,7 @@ public sealed class FrameCodec
 {
     private const int TimeAndScreenBytes = 12;
 
-    public readonly InputLayout Input = new();
+    public readonly StateLayout<InputState> Input = new();
 
     public int Size => TimeAndScreenBytes + Input.Size;
 

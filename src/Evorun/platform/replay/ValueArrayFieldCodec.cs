@@ -4,12 +4,12 @@ using System.Runtime.InteropServices;
 namespace Evorun.Platform.Replay;
 
 /// <summary>An array of plain values whose length is fixed when the input state is made (a pad's buttons or axes).</summary>
-public sealed class ValueArrayFieldCodec<T> : InputFieldCodec where T : unmanaged
+public sealed class ValueArrayFieldCodec<TState, T> : FieldCodec<TState> where T : unmanaged
 {
-    private readonly Func<InputState, T[]> _get;
+    private readonly Func<TState, T[]> _get;
     private readonly int _length;
 
-    public ValueArrayFieldCodec(string name, Func<InputState, T[]> get, int length) : base(name, length * Unsafe.SizeOf<T>())
+    public ValueArrayFieldCodec(string name, Func<TState, T[]> get, int length) : base(name, length * Unsafe.SizeOf<T>())
     {
         _get = get;
         _length = length;
@@ -17,9 +17,9 @@ public sealed class ValueArrayFieldCodec<T> : InputFieldCodec where T : unmanage
 
     public override string Kind => $"{typeof(T).Name}[{_length}]";
 
-    public override void Write(InputState state, Span<byte> bytes) =>
+    public override void Write(TState state, Span<byte> bytes) =>
         MemoryMarshal.AsBytes(_get(state).AsSpan(0, _length)).CopyTo(bytes);
 
-    public override void Read(ReadOnlySpan<byte> bytes, InputState state) =>
+    public override void Read(ReadOnlySpan<byte> bytes, TState state) =>
         bytes[..Size].CopyTo(MemoryMarshal.AsBytes(_get(state).AsSpan(0, _length)));
 }
