@@ -140,7 +140,7 @@ public sealed class SessionReplay : IDisposable
             _engine.Log.Write($"replay: cannot keep the level's replay ({why}): {problem}");
             return null;
         }
-        _engine.Log.Write($"replay: {why}; the level's replay is kept in {path}");
+        _engine.Log.Write($"replay: {why}; the level's replay is kept in {path} (Evorun {BuildVersion.Current})");
         return path;
     }
 
