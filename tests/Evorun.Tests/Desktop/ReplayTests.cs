@@ -133,6 +133,41 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(snapshot, Snapshot(replay.Engine));
     }
 
+    /// <summary>Varied input, as a player's hands give it: the pointer moving every frame, a key going down and up.</summary>
+    private static long AllocatedOverFrames(GameSession session, int frames)
+    {
+        var input = session.Engine.InputSource;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            input.MovePointer(new System.Numerics.Vector2(i, 2 * i));
+            if (i % 7 == 0) input.KeyDown(Key.Left);
+            if (i % 7 == 3) input.KeyUp(Key.Left);
+            session.Replay.BeforeTick(1f / 60f + i * 1e-4f);
+            session.Replay.AfterFrame();
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void RecordingFrames_AndPlayingThemBack_AllocateNothing()
+    {
+        int boot;
+        using (var session = Start($"--headless --record {At("r.replay")}", TextWriter.Null))
+        {
+            while (SceneManager.GetActiveScene().buildIndex < 1) Frame(session);
+            boot = session.Frame;
+            AllocatedOverFrames(session, 50);
+
+            Assert.Equal(0, AllocatedOverFrames(session, 2000));
+            Assert.Null(session.Replay.SaveRecording());
+        }
+        using var replay = Start($"--headless --replay {At("r.replay")}", TextWriter.Null, replay: Load(At("r.replay")));
+        // Past the boot's frames and the first keys, which give the sets their room.
+        AllocatedOverFrames(replay, boot + 50);
+        Assert.Equal(0, AllocatedOverFrames(replay, 1000));
+    }
+
     private static void Frame(GameSession session)
     {
         session.BeginFrame();
