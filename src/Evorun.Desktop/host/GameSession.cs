@@ -53,7 +53,8 @@ public sealed class GameSession : IDisposable
         var prefsPath = replay is not null && options.PrefsPath is null ? null : paths.PrefsPath;
         Engine = new Engine(new EngineOptions { seed = seed, prefsPath = prefsPath, logPath = paths.LogPath, devKeys = options.Dev });
         Replay = new SessionReplay(Engine, options, Path.GetDirectoryName(paths.LogPath) ?? ".", replay);
-        Engine.Log.Write($"host: {(options.Headless ? "headless" : "window")}, seed {seed}, prefs {paths.PrefsPath}"
+        Engine.Log.Write($"host: {(options.Headless ? "headless" : "window")}, seed {seed}, prefs {prefsPath ?? "in memory"}"
+            + (replay is not null ? ", playing a replay" : "")
             + (options.Ads ? $", ads on (fill {options.AdFill:0.##})" : ""));
         Engine.Services.Ads.Configure(new AdStandInSettings { fillRate = options.AdFill, seed = seed });
         if (options.Bench) { Bench = new BenchRecorder(); Framing = new FramingMeter(); }
