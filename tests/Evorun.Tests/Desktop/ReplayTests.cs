@@ -83,14 +83,18 @@ public sealed class ReplayTests : IDisposable
         string.Join("\n", engine.Objects.Where(o => o.activeInHierarchy).Select(o => $"{o.name} {o.transform.position}"))
         + "\n" + engine.Prefs.ToJson();
 
-    [Fact]
-    public void AnErrorLoggedInALevel_KeepsThatLevelsReplayBesideTheLog_WhichPlaysTheLevelToThatMoment()
+    /// <summary>The first level (straight from the boot), a later one, and the boss level after a whole run of levels.</summary>
+    [Theory]
+    [InlineData(0, 900)]
+    [InlineData(2, 1500)]
+    [InlineData(4, 3000)]
+    public void AnErrorLoggedInALevel_KeepsThatLevelsReplayBesideTheLog_WhichPlaysTheLevelToThatMoment(int levelsBefore, int framesIn)
     {
         string atError;
-        using (var session = Start($"--headless --autoplay --levels 3 --prefs {At("prefs.json")}", TextWriter.Null, seed: 3))
+        using (var session = Start($"--headless --autoplay --levels 6 --prefs {At("prefs.json")}", TextWriter.Null, seed: 3))
         {
             int levelFrames = 0;
-            while (!session.Done && !(session.LevelsEnded == 1 && SceneManager.GetActiveScene().buildIndex >= 1 && ++levelFrames > 900))
+            while (!session.Done && !(session.LevelsEnded == levelsBefore && SceneManager.GetActiveScene().buildIndex >= 1 && ++levelFrames > framesIn))
                 Frame(session);
             Assert.False(session.Done);
             session.BeginFrame();
