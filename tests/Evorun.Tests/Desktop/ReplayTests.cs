@@ -207,11 +207,12 @@ public sealed class ReplayTests : IDisposable
         { "empty", "it is not an Evorun replay" },
         { "a store file", "it is not an Evorun replay" },
         { "missing", "there is no such file" },
+        { "a FIFO", "it is not a regular file" },
     };
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void AReplayThatCannotBePlayed_IsRefusedWithOneLine_AndTheBadInputExitCode(string shape, string reason)
+    public async Task AReplayThatCannotBePlayed_IsRefusedWithOneLine_AndTheBadInputExitCode(string shape, string reason)
     {
         var good = SmallRecording();
         byte[]? bytes = shape switch
@@ -225,11 +226,23 @@ public sealed class ReplayTests : IDisposable
         };
         var path = At("bad.replay");
         if (bytes is not null) File.WriteAllBytes(path, bytes);
+        if (shape == "a FIFO")
+        {
+            if (OperatingSystem.IsWindows()) return;
+            using var mk = System.Diagnostics.Process.Start("mkfifo", path);
+            mk.WaitForExit();
+        }
         var error = new StringWriter();
         var before = Console.Error;
         Console.SetError(error);
         int code;
-        try { code = Program.Main(["--headless", "--replay", path, "--log", At("bad.log")]); }
+        try
+        {
+            // A FIFO with no writer would hold a reader forever: the refusal must come without reading.
+            var run = Task.Run(() => Program.Main(["--headless", "--replay", path, "--log", At("bad.log")]));
+            Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(20))) == run, $"{shape}: the replay was never refused");
+            code = await run;
+        }
         finally { Console.SetError(before); }
 
         Assert.Equal(ExitCodes.BadOption, code);

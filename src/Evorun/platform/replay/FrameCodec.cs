@@ -7,7 +7,7 @@ public sealed class FrameCodec
 {
     private const int TimeAndScreenBytes = 12;
 
-    public readonly StateLayout<InputState> Input = new();
+    public StateLayout<InputState> Input { get; } = new();
 
     public int Size => TimeAndScreenBytes + Input.Size;
 

@@ -129,6 +129,8 @@ public sealed class ReplayFile
         {
             var info = new FileInfo(path);
             if (!info.Exists) throw new ReplayFormatException("there is no such file");
+            // A FIFO or a device would hold the read forever.
+            if (!FileKind.IsRegularFile(path)) throw new ReplayFormatException("it is not a regular file");
             if (info.Length > MaxFileBytes) throw new ReplayFormatException($"it is larger than {MaxFileBytes} bytes");
             bytes = File.ReadAllBytes(path);
         }
