@@ -79,13 +79,13 @@ public class StateLayoutTests
         Assert.Equal((new Vector2(1, 2), Button.Start, 77), (played.pointer, played.last, played.frames));
         Assert.True(played.pad.connected);
         Assert.Equal((-0.5f, 1f), (played.pad.left.x, played.pad.left.y));
-        Assert.Equal(new[] { 0f, 0.25f }, played.pad.triggers);
-        Assert.Equal(new[] { Button.East, Button.Start }, played.pad.held.Order());
+        Assert.Equal<float>([0f, 0.25f], played.pad.triggers);
+        Assert.Equal<Button>([Button.East, Button.Start], played.pad.held.Order());
     }
 
     private sealed class WithList { public readonly List<int> presses = new(); }
-    private sealed class WithText { public string? typed = null; }
-    private sealed class WithMissingObject { public Pad? pad = null; }
+    private sealed class WithText { public string? typed { get; set; } }
+    private sealed class WithMissingObject { public Pad? pad { get; set; } }
 
     [Fact]
     public void AFieldThatCannotBeRecorded_StopsTheLayoutWithItsName()
