@@ -16,8 +16,8 @@ public sealed class Canvas : Component
     /// <summary>A world canvas that names something (a level over a head): drawn at a readable size, inside the frame, clear of other labels.</summary>
     public bool label;
 
-    /// <summary>Window pixels per canvas unit.</summary>
-    public static float ScaleFactor => MathF.Min(Screen.width / ReferenceWidth, Screen.height / ReferenceHeight);
+    /// <summary>Window pixels per canvas unit: the reference area fitted to the window, times the player's UI scale.</summary>
+    public static float ScaleFactor => MathF.Min(Screen.width / ReferenceWidth, Screen.height / ReferenceHeight) * (Engine.CurrentOrNull?.Settings.UiScaleFactor ?? 1f);
 
     /// <summary>The canvas's own rectangle in canvas units: the reference area widened to the window's shape.</summary>
     public Rect rootRect => worldSpace ? new Rect(0, 0, worldSize.X, worldSize.Y) : new(0, 0, Screen.width / ScaleFactor, Screen.height / ScaleFactor);
