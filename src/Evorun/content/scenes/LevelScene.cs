@@ -60,7 +60,7 @@ public static class LevelScene
         gm.typeScrollbar = main.typeBar;
         WireEvolveOffer(main.root);
         CollectionScreen.Build(gm, main.root);
-        OptionsScreen.Build(main.optionsButton);
+        OptionsScreen.Build();
         var endPanel = EndPanel.Build();
         gm.finalLifeBar = FightBar.Build();
         ClearUnderEndPanel(endPanel, main.root, gm.finalLifeBar);

@@ -16,11 +16,13 @@ public static class OptionsScreen
     private const float CardWidth = 500, CardHeight = 880, FirstRow = 132, RowStep = 66;
     private const float ControlCentre = 372, ControlWidth = 228, ControlHeight = 52;
 
-    /// <summary>The hidden screen, opened by the start screen's options button (if given).</summary>
-    public static OptionsPanel Build(Button? openButton = null)
+    /// <summary>The hidden screen and, on the start screen, the button that opens it.</summary>
+    public static OptionsPanel Build()
     {
         var root = UiKit.Canvas(CanvasName, sortingOrder: 60);
         var panel = root.AddComponent<OptionsPanel>();
+        var open = OpenButton(root.transform);
+        open.onClick.AddListener(panel.Open);
         var screen = UiKit.Node("Screen", root.transform);
         UiKit.Rect(screen).Stretch();
         panel.screen = screen;
@@ -46,10 +48,21 @@ public static class OptionsScreen
         back.GetComponent<RectTransform>()!.Place(0.5f, 1f, 260, 74, 0, -64);
         back.onClick.AddListener(panel.Close);
 
-        openButton?.onClick.AddListener(panel.Open);
         panel.Refresh();
         screen.SetActive(false);
         return panel;
+    }
+
+    /// <summary>
+    /// Top left under the collection button, small, so it stays clear of the first gates. It stands on this
+    /// canvas rather than the main one, which the first level keeps hidden until the run starts; it goes then.
+    /// </summary>
+    private static Button OpenButton(Transform root)
+    {
+        var button = UiKit.Button("OptionsButton", root, "⚙", UiKit.Ink.WithAlpha(0.82f), 60, 60, out _, 40);
+        button.GetComponent<RectTransform>()!.Place(0f, 0f, 60, 60, 46, 126);
+        button.gameObject.AddComponent<HideOnRunStart>();
+        return button;
     }
 
     private static float RowY(int row) => FirstRow + row * RowStep;

@@ -49,6 +49,9 @@ public static class TypePalette
         for (int t = 0; t < Sprites.TypeButtons.Length; t++) Sprites.TypeButtons[t].fill = InUse[t];
         foreach (var (material, typeCode, paint) in Painted.Values) paint(material, InUse[typeCode]);
         if (Level.GameManager.instance is { } gm) gm.colorBullets = BulletColours();
+        if (Engine.CurrentOrNull is { } engine)
+            foreach (var o in engine.Objects)
+                o.GetComponent<Runner.porte>()?.Repaint();
     }
 
     /// <summary>The bullets' colours: the type colours a little lighter.</summary>
