@@ -107,19 +107,24 @@ public sealed class OptionsScreenTests : IDisposable
     [Theory]
     [InlineData(1, 1.25f)]
     [InlineData(2, 1.5f)]
-    public void UiScale_GrowsTheCanvasesAndTapsStillLandOnTheirButtons(int presses, float factor)
+    public void UiScale_GrowsTheHudWhilePanelsStayWhole_AndTapsFollow(int presses, float factor)
     {
         var back = GameObject.Find("Back")!;
-        var before = WidgetTaps.PointOn(back.transform);
+        var open = GameObject.Find("OptionsButton")!;
+        var (backAt, openAt) = (WidgetTaps.PointOn(back.transform), WidgetTaps.PointOn(open.transform));
 
         Press("UiScale", presses);
 
         Assert.Equal(factor, Canvas.ScaleFactor, 3);
-        Assert.NotEqual(before, WidgetTaps.PointOn(back.transform));
-        // Where the button was drawn before is no longer it; where it is drawn now is.
-        Assert.NotSame(back, _run.Engine.Ui.HitTest(before)?.GetComponentInParent<Button>()?.gameObject);
-        _run.Engine.Tap(back);
+        Assert.Equal(openAt * factor, WidgetTaps.PointOn(open.transform));
+        Assert.Equal(backAt, WidgetTaps.PointOn(back.transform));
+        Press("Back");
         Assert.False(_panel.IsOpen);
+        // Its top left corner at 100 % is no longer the button; where it is drawn now, it opens the screen.
+        var corner = open.GetComponent<RectTransform>()!.rect;
+        Assert.NotSame(open, _run.Engine.Ui.HitTest(new System.Numerics.Vector2(corner.x + 2, corner.y + 2))?.GetComponentInParent<Button>()?.gameObject);
+        _run.Engine.Tap(open);
+        Assert.True(_panel.IsOpen);
     }
 
     [Fact]

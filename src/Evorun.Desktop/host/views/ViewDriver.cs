@@ -69,7 +69,7 @@ public sealed class ViewDriver
         _bot?.Feed(input);
         if (_plan.NextTap is { } next && _frame - _lastTapFrame >= TapInterval && next() is { } widget)
         {
-            input.Tap(widget.rect.center * Canvas.ScaleFactor);
+            input.Tap(Canvas.ScreenCentre(widget));
             _lastTapFrame = _frame;
             _taps++;
         }

@@ -21,8 +21,7 @@ public static class OptionsScreen
     {
         var root = UiKit.Canvas(CanvasName, sortingOrder: 60);
         var panel = root.AddComponent<OptionsPanel>();
-        var open = OpenButton(root.transform);
-        open.onClick.AddListener(panel.Open);
+        OpenButton().onClick.AddListener(panel.Open);
         var screen = UiKit.Node("Screen", root.transform);
         UiKit.Rect(screen).Stretch();
         panel.screen = screen;
@@ -54,12 +53,14 @@ public static class OptionsScreen
     }
 
     /// <summary>
-    /// Top left under the collection button, small, so it stays clear of the first gates. It stands on this
-    /// canvas rather than the main one, which the first level keeps hidden until the run starts; it goes then.
+    /// Top left under the collection button, small, so it stays clear of the first gates. It has a canvas of
+    /// its own rather than the main one, which the first level keeps hidden until the run starts; it goes then.
+    /// Unlike the screen, it grows with the UI scale, as the collection button beside it does.
     /// </summary>
-    private static Button OpenButton(Transform root)
+    private static Button OpenButton()
     {
-        var button = UiKit.Button("OptionsButton", root, "⚙", UiKit.Ink.WithAlpha(0.82f), 60, 60, out _, 40);
+        var corner = UiKit.Canvas("OptionsCorner", sortingOrder: 11);
+        var button = UiKit.Button("OptionsButton", corner.transform, "⚙", UiKit.Ink.WithAlpha(0.82f), 60, 60, out _, 40);
         button.GetComponent<RectTransform>()!.Place(0f, 0f, 60, 60, 46, 126);
         button.gameObject.AddComponent<HideOnRunStart>();
         return button;

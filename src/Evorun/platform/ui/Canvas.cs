@@ -16,13 +16,28 @@ public sealed class Canvas : Component
     /// <summary>A world canvas that names something (a level over a head): drawn at a readable size, inside the frame, clear of other labels.</summary>
     public bool label;
 
-    /// <summary>Window pixels per canvas unit: the reference area fitted to the window, times the player's UI scale.</summary>
-    public static float ScaleFactor => MathF.Min(Screen.width / ReferenceWidth, Screen.height / ReferenceHeight) * (Engine.CurrentOrNull?.Settings.UiScaleFactor ?? 1f);
+    /// <summary>
+    /// A full-screen panel laid out on the whole reference area: it keeps the fitted scale whatever the
+    /// player's UI scale, so it stays whole and its buttons within reach.
+    /// </summary>
+    public bool fitted;
+
+    /// <summary>Window pixels per canvas unit with the reference area fitted to the window.</summary>
+    public static float FitFactor => MathF.Min(Screen.width / ReferenceWidth, Screen.height / ReferenceHeight);
+
+    /// <summary>Window pixels per canvas unit of the heads-up canvases: the fitted scale times the player's UI scale.</summary>
+    public static float ScaleFactor => FitFactor * (Engine.CurrentOrNull?.Settings.UiScaleFactor ?? 1f);
+
+    /// <summary>Window pixels per canvas unit of this canvas.</summary>
+    public float scaleFactor => fitted ? FitFactor : ScaleFactor;
 
     /// <summary>The canvas's own rectangle in canvas units: the reference area widened to the window's shape.</summary>
-    public Rect rootRect => worldSpace ? new Rect(0, 0, worldSize.X, worldSize.Y) : new(0, 0, Screen.width / ScaleFactor, Screen.height / ScaleFactor);
+    public Rect rootRect => worldSpace ? new Rect(0, 0, worldSize.X, worldSize.Y) : new(0, 0, Screen.width / scaleFactor, Screen.height / scaleFactor);
 
     public static System.Numerics.Vector2 ScreenToCanvas(System.Numerics.Vector2 p) => p / ScaleFactor;
+
+    /// <summary>A widget's centre in window pixels, on whichever canvas it stands (where a tap on it lands).</summary>
+    public static System.Numerics.Vector2 ScreenCentre(RectTransform widget) => widget.rect.center * (Of(widget)?.scaleFactor ?? ScaleFactor);
 
     public static Canvas? Of(Component c)
     {
