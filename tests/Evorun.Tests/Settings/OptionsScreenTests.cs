@@ -105,26 +105,35 @@ public sealed class OptionsScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 1.25f)]
-    [InlineData(2, 1.5f)]
-    public void UiScale_GrowsTheHudWhilePanelsStayWhole_AndTapsFollow(int presses, float factor)
+    // The reference shape is already filled: the HUD cannot grow without crowding itself.
+    [InlineData(540, 960, 2, 1f)]
+    // A wide window has the width; its height lets the HUD grow to a third larger at most.
+    [InlineData(1920, 1080, 1, 1.25f)]
+    [InlineData(1920, 1080, 2, 4f / 3f)]
+    public void UiScale_GrowsTheHudAsFarAsTheWindowHasRoom_PanelsStayWhole_AndTapsFollow(int width, int height, int presses, float growth)
     {
+        Screen.SetSize(width, height);
+        _run.Frames(1);
         var back = GameObject.Find("Back")!;
         var open = GameObject.Find("OptionsButton")!;
         var (backAt, openAt) = (WidgetTaps.PointOn(back.transform), WidgetTaps.PointOn(open.transform));
 
         Press("UiScale", presses);
 
-        Assert.Equal(factor, Canvas.ScaleFactor, 3);
-        Assert.Equal(openAt * factor, WidgetTaps.PointOn(open.transform));
+        Assert.Equal(Canvas.FitFactor * growth, Canvas.ScaleFactor, 3);
+        Assert.Equal(openAt * growth, WidgetTaps.PointOn(open.transform));
         Assert.Equal(backAt, WidgetTaps.PointOn(back.transform));
         Press("Back");
         Assert.False(_panel.IsOpen);
-        // Its top left corner at 100 % is no longer the button; where it is drawn now, it opens the screen.
-        var corner = open.GetComponent<RectTransform>()!.rect;
-        Assert.NotSame(open, _run.Engine.Ui.HitTest(new System.Numerics.Vector2(corner.x + 2, corner.y + 2))?.GetComponentInParent<Button>()?.gameObject);
         _run.Engine.Tap(open);
         Assert.True(_panel.IsOpen);
+        if (growth > 1f)
+        {
+            // The button's top left corner as drawn at 100 % is no longer the button.
+            var corner = open.GetComponent<RectTransform>()!.rect;
+            var at100 = new System.Numerics.Vector2(corner.x + 2, corner.y + 2) * Canvas.FitFactor;
+            Assert.NotSame(open, _run.Engine.Ui.HitTest(at100)?.GetComponentInParent<Button>()?.gameObject);
+        }
     }
 
     [Fact]

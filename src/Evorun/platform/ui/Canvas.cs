@@ -25,8 +25,26 @@ public sealed class Canvas : Component
     /// <summary>Window pixels per canvas unit with the reference area fitted to the window.</summary>
     public static float FitFactor => MathF.Min(Screen.width / ReferenceWidth, Screen.height / ReferenceHeight);
 
-    /// <summary>Window pixels per canvas unit of the heads-up canvases: the fitted scale times the player's UI scale.</summary>
-    public static float ScaleFactor => FitFactor * (Engine.CurrentOrNull?.Settings.UiScaleFactor ?? 1f);
+    /// <summary>The least height the heads-up canvases keep, in reference units: less and the hints meet the buttons.</summary>
+    public const float LeastHudHeight = 720f;
+
+    /// <summary>
+    /// Window pixels per canvas unit of the heads-up canvases: the fitted scale times the player's UI scale,
+    /// as far as the window has room for it. The HUD keeps the reference width and at least
+    /// <see cref="LeastHudHeight"/>, so on a window of the reference shape it is already as large as it
+    /// can be, and a wider or taller one lets it grow.
+    /// </summary>
+    public static float ScaleFactor
+    {
+        get
+        {
+            float fit = FitFactor;
+            float wanted = Engine.CurrentOrNull?.Settings.UiScaleFactor ?? 1f;
+            if (wanted <= 1f) return fit;
+            float room = MathF.Min(Screen.width / (ReferenceWidth * fit), Screen.height / (LeastHudHeight * fit));
+            return fit * Math.Clamp(room, 1f, wanted);
+        }
+    }
 
     /// <summary>Window pixels per canvas unit of this canvas.</summary>
     public float scaleFactor => fitted ? FitFactor : ScaleFactor;
