@@ -48,6 +48,18 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.Equal(0, _commits);
     }
 
+    [Fact]
+    public void WhileTheHostHoldsTheGame_OnlyTheUiHearsATap()
+    {
+        var (frame, time) = (Time.frameCount, Time.timeAsDouble);
+        _run.Engine.InputSource.Tap(WidgetTaps.PointOn(GameObject.Find("SoundDown")!.transform));
+
+        _run.Engine.TickInterface();
+
+        Assert.Equal(90, Settings.SoundVolume);
+        Assert.Equal((frame, time), (Time.frameCount, Time.timeAsDouble));
+    }
+
     [Theory]
     [InlineData("SoundDown", 3, 70, 100)]
     [InlineData("SoundDown", 12, 0, 100)]

@@ -1,5 +1,6 @@
 using Evorun.Content.UI;
 using Evorun.Platform;
+using Evorun.Platform.Settings;
 
 namespace Evorun.Tests.Settings;
 
@@ -35,6 +36,20 @@ public class TypePaletteTests
     {
         // What the setting is for: fire and plant come close for a deuteranope in the standard colours.
         Assert.True(ClosestPair(Sprites.TypeColors, Vision["deuteranopia"]) < ClearlyApart);
+    }
+
+    [Fact]
+    public void AFreshEngine_StartsFromTheStandardColours()
+    {
+        using (var first = new Engine())
+        {
+            TypePalette.Use(TypePaletteKind.ColourSafe);
+            Assert.Equal(TypePalette.ColourSafe[1], Sprites.TypeButtons[1].fill);
+        }
+        using var second = new Engine();
+
+        Assert.Equal(Sprites.TypeColors[1], TypePalette.Of(1));
+        Assert.Equal(Sprites.TypeColors[1], Sprites.TypeButtons[1].fill);
     }
 
     private static double ClosestPair(Color[] colours, double[,]? simulation)

@@ -19,10 +19,17 @@ public static class TypePalette
     private static readonly Dictionary<string, (Material material, int typeCode, Action<Material, Color> paint)> Painted = new(StringComparer.Ordinal);
     private static readonly Color[] InUse = (Color[])Sprites.TypeColors.Clone();
 
-    public static TypePaletteKind Current { get; private set; }
+    private static Engine? _owner;
+    private static TypePaletteKind _current;
+
+    public static TypePaletteKind Current { get { Own(); return _current; } }
 
     /// <summary>The colour of a type code (0 fire, 1 water, 2 plant, 3 electric) in the palette in use.</summary>
-    public static Color Of(int typeCode) => InUse[typeCode];
+    public static Color Of(int typeCode)
+    {
+        Own();
+        return InUse[typeCode];
+    }
 
     public static Color[] Colours(TypePaletteKind kind) => kind == TypePaletteKind.ColourSafe ? ColourSafe : Sprites.TypeColors;
 
@@ -32,6 +39,7 @@ public static class TypePalette
     /// </summary>
     public static Material Paint(Material material, int typeCode, Action<Material, Color> paint)
     {
+        Own();
         Painted[material.name] = (material, typeCode, paint);
         paint(material, Of(typeCode));
         return material;
@@ -43,8 +51,13 @@ public static class TypePalette
 
     public static void Use(TypePaletteKind kind)
     {
-        if (kind == Current) return;
-        Current = kind;
+        Own();
+        if (kind != _current) Apply(kind);
+    }
+
+    private static void Apply(TypePaletteKind kind)
+    {
+        _current = kind;
         Colours(kind).CopyTo(InUse, 0);
         for (int t = 0; t < Sprites.TypeButtons.Length; t++) Sprites.TypeButtons[t].fill = InUse[t];
         foreach (var (material, typeCode, paint) in Painted.Values) paint(material, InUse[typeCode]);
@@ -55,20 +68,26 @@ public static class TypePalette
     }
 
     /// <summary>The bullets' colours: the type colours a little lighter.</summary>
-    public static List<Color> BulletColours() => InUse.Select(c => Color.Lerp(c, Color.white, 0.25f)).ToList();
-
-    /// <summary>A fresh engine starts from the standard colours and forgets the materials of the last one.</summary>
-    public static void Reset()
+    public static List<Color> BulletColours()
     {
-        Painted.Clear();
-        Use(TypePaletteKind.Standard);
+        Own();
+        return InUse.Select(c => Color.Lerp(c, Color.white, 0.25f)).ToList();
     }
 
     /// <summary>Follows the engine's settings from now on.</summary>
     public static void Follow(PlayerSettings settings)
     {
-        Reset();
         settings.Changed += () => Use(settings.Palette);
         Use(settings.Palette);
+    }
+
+    /// <summary>A fresh engine starts from the standard colours and forgets the materials of the last one.</summary>
+    private static void Own()
+    {
+        var engine = Engine.CurrentOrNull;
+        if (engine == _owner) return;
+        _owner = engine;
+        Painted.Clear();
+        Apply(TypePaletteKind.Standard);
     }
 }
