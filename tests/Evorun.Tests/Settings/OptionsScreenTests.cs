@@ -108,6 +108,17 @@ public sealed class OptionsScreenTests : IDisposable
     }
 
     [Fact]
+    public void AChangeMadeElsewhere_ShowsAtOnce()
+    {
+        // F11 and M change the options from the desktop, with the screen open.
+        (Settings.Fullscreen, Settings.MusicVolume) = (true, 0);
+        Settings.Commit();
+
+        Assert.Equal("ON", GameObject.Find("Fullscreen")!.GetComponentInChildren<Text>()!.text);
+        Assert.Equal("OFF", GameObject.Find("MusicValue")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
     public void Choices_ReachTheSettings()
     {
         foreach (var name in new[] { "Fullscreen", "FrameCap", "VSync", "Shake", "Rumble", "UiScale", "Palette" }) Press(name);

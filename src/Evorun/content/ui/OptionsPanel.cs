@@ -25,11 +25,17 @@ public sealed class OptionsPanel : Component
 
     public bool IsOpen => screen is { activeSelf: true };
 
-    protected internal override void Awake() => instance = this;
+    protected internal override void Awake()
+    {
+        instance = this;
+        // Also a change made elsewhere (F11, M) shows at once.
+        Settings.Changed += Refresh;
+    }
 
     protected internal override void OnDestroy()
     {
         if (instance == this) instance = null;
+        Settings.Changed -= Refresh;
     }
 
     public void Open()
@@ -56,7 +62,6 @@ public sealed class OptionsPanel : Component
     {
         change(Settings);
         Settings.Commit();
-        Refresh();
     }
 
     /// <summary>Shows the values as they stand.</summary>

@@ -53,7 +53,7 @@ public static class OptionsScreen
     }
 
     /// <summary>
-    /// Top left under the collection button, small, so it stays clear of the first gates. It has a canvas of
+    /// Top left, under the collection button when the level shows it, small, so it stays clear of the first gates. It has a canvas of
     /// its own rather than the main one, which the first level keeps hidden until the run starts; it goes then.
     /// Unlike the screen, it grows with the UI scale, as the collection button beside it does.
     /// </summary>
@@ -61,8 +61,8 @@ public static class OptionsScreen
     {
         var corner = UiKit.Canvas("OptionsCorner", sortingOrder: 11);
         var button = UiKit.Button("OptionsButton", corner.transform, "⚙", UiKit.Ink.WithAlpha(0.82f), 60, 60, out _, 40);
-        button.GetComponent<RectTransform>()!.Place(0f, 0f, 60, 60, 46, 126);
-        button.gameObject.AddComponent<HideOnRunStart>();
+        button.GetComponent<RectTransform>()!.Place(0f, 0f, 60, 60, 46, StartScreenCorner.UnderCollectionY);
+        button.gameObject.AddComponent<StartScreenCorner>();
         return button;
     }
 
