@@ -7,9 +7,9 @@ public interface IDesktopOutputs
     void ToggleFullscreen();
     /// <summary>0: as fast as the machine goes.</summary>
     void SetFrameRate(int framesPerSecond);
-    void SetVSync(bool on);
+    void SetVSync(bool enabled);
     /// <summary>0 (off) to 1.</summary>
     void SetSoundLevel(float level);
     void SetMusicLevel(float level);
-    void SetRumble(bool on);
+    void SetRumble(bool enabled);
 }

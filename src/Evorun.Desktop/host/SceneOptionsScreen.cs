@@ -7,12 +7,12 @@ public sealed class SceneOptionsScreen : IOptionsScreen
 {
     public bool Open()
     {
-        if (OptionsPanel.instance is not { } panel) return false;
+        if (OptionsPanel.Instance is not { } panel) return false;
         panel.Open();
         return true;
     }
 
-    public void Close() => OptionsPanel.instance?.Close();
+    public void Close() => OptionsPanel.Instance?.Close();
 
-    public bool IsOpen => OptionsPanel.instance is { IsOpen: true };
+    public bool IsOpen => OptionsPanel.Instance is { IsOpen: true };
 }

@@ -106,11 +106,11 @@ public static class WindowHost
             session.Paused = pause.HoldsGame;
 
             session.BeginFrame();
-            if (!session.Paused) InputFeeder.Feed(engine.InputSource, pointer: !options.Autoplay && session.View is null);
+            if (!session.Paused) InputFeeder.Feed(engine.InputSource, withPointer: !options.Autoplay && session.View is null);
             else if (pause.OptionsShown)
             {
                 // The game stands still; only its options screen hears the pointer.
-                InputFeeder.Feed(engine.InputSource, pointer: true);
+                InputFeeder.Feed(engine.InputSource, withPointer: true);
                 engine.TickInterface();
             }
             HostKeys(player, log);

@@ -41,11 +41,11 @@ public sealed class WindowOutputs : IDesktopOutputs
 
     public void SetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(framesPerSecond);
 
-    public void SetVSync(bool on)
+    public void SetVSync(bool enabled)
     {
-        if (_vsync == on) return;
-        _vsync = on;
-        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        if (_vsync == enabled) return;
+        _vsync = enabled;
+        if (enabled) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
@@ -53,5 +53,5 @@ public sealed class WindowOutputs : IDesktopOutputs
 
     public void SetMusicLevel(float level) => _music.Level = level;
 
-    public void SetRumble(bool on) => RumbleEnabled = on;
+    public void SetRumble(bool enabled) => RumbleEnabled = enabled;
 }

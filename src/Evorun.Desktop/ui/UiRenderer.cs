@@ -87,7 +87,7 @@ public sealed class UiRenderer : IDisposable
         {
             var canvas = canvases[i];
             if (canvas.worldSpace || !canvas.isActiveAndEnabled) continue;
-            DrawNode(canvas.gameObject, canvas.rootRect, canvas.scaleFactor, Vector2.Zero, dim: false, root: true);
+            DrawNode(canvas.gameObject, canvas.rootRect, canvas.pixelsPerUnit, Vector2.Zero, dim: false, root: true);
         }
 
         _batch.Flush();

@@ -13,10 +13,10 @@ public class SettingsApplierTests
         public float Sound = -1, Music = -1;
         public void ToggleFullscreen() { Toggles++; Fullscreen = !Fullscreen; }
         public void SetFrameRate(int framesPerSecond) => FrameRate = framesPerSecond;
-        public void SetVSync(bool on) => VSync = on;
+        public void SetVSync(bool enabled) => VSync = enabled;
         public void SetSoundLevel(float level) => Sound = level;
         public void SetMusicLevel(float level) => Music = level;
-        public void SetRumble(bool on) => Rumble = on;
+        public void SetRumble(bool enabled) => Rumble = enabled;
     }
 
     [Theory]

@@ -16,9 +16,9 @@ public sealed class OptionsScreenTests : IDisposable
 
     public OptionsScreenTests()
     {
-        Assert.True(_run.Until(() => SceneManager.GetActiveScene().buildIndex >= 1 && OptionsPanel.instance is not null, 600), "no level started");
+        Assert.True(_run.Until(() => SceneManager.GetActiveScene().buildIndex >= 1 && OptionsPanel.Instance is not null, 600), "no level started");
         _run.Frames(2);
-        _panel = OptionsPanel.instance!;
+        _panel = OptionsPanel.Instance!;
         _run.Engine.Settings.Changed += () => _commits++;
         _run.Engine.Tap(GameObject.Find("OptionsButton")!);
         Assert.True(_panel.IsOpen);

@@ -28,7 +28,7 @@ public static class ViewPlans
         {
             Name = "options", FrameBudget = 900, SettleFrames = 10,
             NextTap = () => StartScreen() && GameObject.Find("OptionsButton") is { activeInHierarchy: true } button ? button.GetComponent<RectTransform>() : null,
-            Taps = 1, Arrived = () => OptionsPanel.instance is { IsOpen: true },
+            Taps = 1, Arrived = () => OptionsPanel.Instance is { IsOpen: true },
         },
         new()
         {

@@ -13,7 +13,7 @@ public sealed class OptionsPanel : Component
 {
     public const int VolumeStep = 10;
 
-    public static OptionsPanel? instance;
+    public static OptionsPanel? Instance { get; private set; }
 
     /// <summary>The screen under the canvas root, shown while open.</summary>
     public GameObject? screen;
@@ -21,20 +21,20 @@ public sealed class OptionsPanel : Component
     public Text? soundValue, musicValue, fullscreenValue, frameCapValue, vsyncValue, shakeValue, rumbleValue, scaleValue, paletteValue;
     public Button? fullscreen, vsync, shake, rumble;
 
-    private PlayerSettings Settings => Engine.Current.Settings;
+    private static PlayerSettings Settings => Engine.Current.Settings;
 
     public bool IsOpen => screen is { activeSelf: true };
 
     protected internal override void Awake()
     {
-        instance = this;
+        Instance = this;
         // Also a change made elsewhere (F11, M) shows at once.
         Settings.Changed += Refresh;
     }
 
     protected internal override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (Instance == this) Instance = null;
         Settings.Changed -= Refresh;
     }
 
@@ -58,7 +58,7 @@ public sealed class OptionsPanel : Component
 
     private static int Stepped(int volume, int step) => Math.Clamp((volume + step * VolumeStep) / VolumeStep * VolumeStep, 0, PlayerSettings.MaxVolume);
 
-    private void Change(Action<PlayerSettings> change)
+    private static void Change(Action<PlayerSettings> change)
     {
         change(Settings);
         Settings.Commit();

@@ -47,15 +47,15 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Window pixels per canvas unit of this canvas.</summary>
-    public float scaleFactor => fitted ? FitFactor : ScaleFactor;
+    public float pixelsPerUnit => fitted ? FitFactor : ScaleFactor;
 
     /// <summary>The canvas's own rectangle in canvas units: the reference area widened to the window's shape.</summary>
-    public Rect rootRect => worldSpace ? new Rect(0, 0, worldSize.X, worldSize.Y) : new(0, 0, Screen.width / scaleFactor, Screen.height / scaleFactor);
+    public Rect rootRect => worldSpace ? new Rect(0, 0, worldSize.X, worldSize.Y) : new(0, 0, Screen.width / pixelsPerUnit, Screen.height / pixelsPerUnit);
 
     public static System.Numerics.Vector2 ScreenToCanvas(System.Numerics.Vector2 p) => p / ScaleFactor;
 
     /// <summary>A widget's centre in window pixels, on whichever canvas it stands (where a tap on it lands).</summary>
-    public static System.Numerics.Vector2 ScreenCentre(RectTransform widget) => widget.rect.center * (Of(widget)?.scaleFactor ?? ScaleFactor);
+    public static System.Numerics.Vector2 ScreenCentre(RectTransform widget) => widget.rect.center * (Of(widget)?.pixelsPerUnit ?? ScaleFactor);
 
     public static Canvas? Of(Component c)
     {

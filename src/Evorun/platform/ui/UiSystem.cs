@@ -26,7 +26,7 @@ public sealed class UiSystem
         {
             var canvas = _canvases[i];
             if (!canvas.isActiveAndEnabled || canvas.worldSpace) continue;
-            var p = screenPoint / canvas.scaleFactor;
+            var p = screenPoint / canvas.pixelsPerUnit;
             _scratch.Clear();
             canvas.gameObject.CollectInChildren(_scratch, includeInactive: false);
             for (int j = _scratch.Count - 1; j >= 0; j--)
