@@ -9,7 +9,7 @@ namespace Evorun.Desktop.Host;
 /// </summary>
 public static class NativeScreenshotKey
 {
-    private const string CopyPattern = "screenshot???.png", ScratchFolderName = "evorun-native-shots";
+    private const string CopyPrefix = "screenshot", CopySuffix = ".png", ScratchFolderName = "evorun-native-shots";
 
     /// <summary>Points raylib's shots into <paramref name="folder"/>, else a scratch folder; returns where they go, or null when they stay put.</summary>
     public static string? Redirect(string folder, Action<string> log)
@@ -54,8 +54,16 @@ public static class NativeScreenshotKey
         if (folder is null) return;
         try
         {
-            foreach (var copy in Directory.EnumerateFiles(folder, CopyPattern)) File.Delete(copy);
+            // The search pattern's "?" also matches nothing, so the names are checked here exactly.
+            foreach (var file in Directory.EnumerateFiles(folder, CopyPrefix + "*" + CopySuffix))
+                if (IsCopyName(Path.GetFileName(file))) File.Delete(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
+
+    /// <summary>"screenshot" and three digits: raylib's own naming.</summary>
+    private static bool IsCopyName(string name) =>
+        name.Length == CopyPrefix.Length + 3 + CopySuffix.Length
+        && name.StartsWith(CopyPrefix, StringComparison.Ordinal) && name.EndsWith(CopySuffix, StringComparison.Ordinal)
+        && name.AsSpan(CopyPrefix.Length, 3).IndexOfAnyExceptInRange('0', '9') < 0;
 }
