@@ -17,13 +17,20 @@ dotnet run --project tools/Evorun.IconMaker -c Release -- "$work/icon" >/dev/nul
 
 for rid in "${rids[@]}"; do
   case "$rid" in
-    linux-x64 | osx-arm64) exe=Evorun.Desktop name=evorun ;;
-    win-x64) exe=Evorun.Desktop.exe name=evorun.exe ;;
+    linux-x64) exe=Evorun.Desktop name=evorun native=libraylib.so ;;
+    osx-arm64) exe=Evorun.Desktop name=evorun native=libraylib.dylib ;;
+    win-x64) exe=Evorun.Desktop.exe name=evorun.exe native=raylib.dll ;;
     *) echo "release: no archive for $rid (linux-x64, win-x64, osx-arm64)" >&2; exit 2 ;;
   esac
   echo "release: $rid"
   dotnet publish src/Evorun.Desktop -c Release -r "$rid" -nologo -v q \
     -p:EvorunIconFile="$work/icon/icon.ico" -o "$work/publish/$rid"
+
+  # Only the executable goes into the archive, so raylib must be inside it, not beside it.
+  if [ -e "$work/publish/$rid/$native" ] || ! grep -q "$native" "$work/publish/$rid/$exe"; then
+    echo "release: $native is not packed into the $rid executable" >&2
+    exit 1
+  fi
 
   stage="$work/stage/$rid/evorun"
   mkdir -p "$stage"
