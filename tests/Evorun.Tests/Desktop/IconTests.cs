@@ -4,7 +4,7 @@ using Evorun.Tests.Support;
 
 namespace Evorun.Tests.Desktop;
 
-public class IconTests : IDisposable
+public sealed class IconTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "evorun-icon", Guid.NewGuid().ToString("N"));
 

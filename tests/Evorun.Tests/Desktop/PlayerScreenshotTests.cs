@@ -2,7 +2,7 @@ using Evorun.Desktop.Host;
 
 namespace Evorun.Tests.Desktop;
 
-public class PlayerScreenshotTests : IDisposable
+public sealed class PlayerScreenshotTests : IDisposable
 {
     private static readonly DateTime When = new(2026, 3, 7, 9, 5, 2);
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "evorun-shots", Guid.NewGuid().ToString("N"));
@@ -38,7 +38,7 @@ public class PlayerScreenshotTests : IDisposable
         Assert.True(shots.Take(When, WritePng));
         Assert.True(shots.Take(When, WritePng));
 
-        Assert.Equal(new[] { "evorun-2026-03-07_09-05-02-2.png", "evorun-2026-03-07_09-05-02.png" },
+        Assert.Equal(["evorun-2026-03-07_09-05-02-2.png", "evorun-2026-03-07_09-05-02.png"],
             Directory.GetFiles(Folder).Select(Path.GetFileName).Order());
         Assert.Equal("Screenshot saved: evorun-2026-03-07_09-05-02-2.png", shots.Toast.Text);
         Assert.True(shots.Toast.Visible);
