@@ -36,6 +36,7 @@ public static class WindowHost
             Console.Error.WriteLine("evorun: cannot open a window (see the log: " + paths.LogPath + ")");
             return ExitCodes.StartupFailure;
         }
+        WindowIcon.Apply();
 
         int result = 0;
         var placement = new WindowedPlacement();
@@ -91,6 +92,9 @@ public static class WindowHost
         var pause = new PauseState(new SceneOptionsScreen());
         var pauseControls = new PauseControls(pause, pauseOnFocusLoss: !options.Autoplay);
         using var pauseMenu = new PauseMenuPainter(fonts);
+        var playerShots = new PlayerScreenshots(paths.ScreenshotsFolder, log.Write);
+        string? nativeShots = NativeScreenshotKey.Redirect(paths.ScreenshotsFolder, log.Write);
+        using var toastPainter = new ToastPainter(fonts);
         // The first frame goes up at once; fonts and programs are then prepared one a frame while the game boots.
         bool warming = false;
 
@@ -105,6 +109,7 @@ public static class WindowHost
             if (pause.QuitChosen) return 0;
             session.Paused = pause.HoldsGame;
 
+            bool playerShot = screenshot is null && Raylib.IsKeyPressed(KeyboardKey.F12);
             session.BeginFrame();
             if (!session.Paused) InputFeeder.Feed(engine.InputSource, withPointer: !options.Autoplay && session.View is null);
             else if (pause.OptionsShown)
@@ -128,6 +133,14 @@ public static class WindowHost
             ui.Draw(engine);
             overlay.Draw(engine);
             pauseMenu.Draw(pause, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // Taken before the toast is drawn, so the toast never shows in the picture.
+            if (playerShot)
+            {
+                playerShots.Take(DateTime.Now, ExportFrame);
+                NativeScreenshotKey.RemoveCopies(nativeShots);
+            }
+            playerShots.Toast.Update(Raylib.GetFrameTime());
+            toastPainter.Draw(playerShots.Toast, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool shot = screenshot is not null && (session.View is { } view ? view.Ready : session.Frame + 1 == options.AtFrame);
             if (shot && !SaveScreenshot(screenshot!, log))
             {
@@ -247,25 +260,24 @@ public static class WindowHost
         }
     }
 
-    /// <summary>Reads the frame back after flushing the batch, and writes it as a PNG.</summary>
-    private static bool SaveScreenshot(string path, LogSink log)
+    private static readonly Func<string, bool> ExportFrame = path =>
     {
+        // Reads the frame back after flushing the batch, and writes it as a PNG.
         Rlgl.DrawRenderBatchActive();
-        try
-        {
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"evorun: cannot write the screenshot {path}: {e.Message}");
-            return false;
-        }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (!ok) Console.Error.WriteLine($"evorun: cannot write the screenshot {path}");
-        else log.Write("host: screenshot " + path);
         return ok;
+    };
+
+    private static bool SaveScreenshot(string path, LogSink log)
+    {
+        if (!ScreenshotWriter.TryWrite(path, ExportFrame, out var failure))
+        {
+            Console.Error.WriteLine($"evorun: cannot write the screenshot {path}: {failure}");
+            return false;
+        }
+        log.Write("host: screenshot " + path);
+        return true;
     }
 }
