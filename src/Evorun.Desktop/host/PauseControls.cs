@@ -33,16 +33,15 @@ public sealed class PauseControls
     }
 
     /// <summary>
-    /// One window frame; true when a sound or music switch changed. An ad on screen keeps Esc for its own
-    /// close, and so does a game panel with a close button (the ring's back button).
+    /// One window frame. An ad on screen keeps Esc for its own close, and so does a game panel with a close
+    /// button (the ring's back button); the options screen takes the pointer itself.
     /// </summary>
-    public bool Update(float realSeconds, InputState gameInput, bool adShowing, PadReader pad, FocusRing focus)
+    public void Update(float realSeconds, InputState gameInput, bool adShowing, PadReader pad, FocusRing focus)
     {
         bool wasHolding = _pause.HoldsGame;
         bool focused = Raylib.IsWindowFocused();
         if (_onFocusLoss && _focused && !focused) _pause.Open();
         _focused = focused;
-        bool changed = false;
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         foreach (var (raylib, key) in MenuKeys)
         {
@@ -50,20 +49,19 @@ public sealed class PauseControls
             var action = ControlMap.Of(key, shift);
             // Left and right steer in play; in the menu they are no move.
             if (action is ControlAction.SteerLeft or ControlAction.SteerRight) continue;
-            changed |= _pause.Press(action, fromPad: false, adShowing, action == ControlAction.Back && focus.FindBackButton() is not null);
+            _pause.Press(action, fromPad: false, adShowing, action == ControlAction.Back && focus.FindBackButton() is not null);
         }
         foreach (var button in ControlMap.PadButtons)
-            if (pad.Pressed(button)) changed |= _pause.Press(ControlMap.Of(button), fromPad: true, adShowing, panelTakesBack: false);
-        if (_pause.MenuOpen && Raylib.IsMouseButtonPressed(MouseButton.Left)
+            if (pad.Pressed(button)) _pause.Press(ControlMap.Of(button), fromPad: true, adShowing, panelTakesBack: false);
+        if (_pause.MenuOpen && !_pause.OptionsShown && Raylib.IsMouseButtonPressed(MouseButton.Left)
             && PauseState.ItemAt(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) is PauseItem item)
-            changed |= _pause.Choose(item);
+            _pause.Choose(item);
         _pause.Advance(realSeconds, AnythingHeld() || pad.Current.held != PadButton.None);
 
         // A finger that was down when the game froze is let go, so the game is not left dragging.
         if (!wasHolding && _pause.HoldsGame && gameInput.pointerHeld) gameInput.PointerUp(gameInput.pointerPosition);
         // Held keys are let go too, or a steering key held into the pause would still steer after it.
         if (!wasHolding && _pause.HoldsGame) gameInput.ReleaseKeys();
-        return changed;
     }
 
     private static bool AnythingHeld()

@@ -83,22 +83,22 @@ public sealed class UiRenderer : IDisposable
         }
         _batch.SetDepth(null);
 
-        float k = Canvas.ScaleFactor;
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (canvas.worldSpace || !canvas.isActiveAndEnabled) continue;
-            DrawNode(canvas.gameObject, canvas.rootRect, k, Vector2.Zero, dim: false, root: true);
+            DrawNode(canvas.gameObject, canvas.rootRect, canvas.pixelsPerUnit, Vector2.Zero, dim: false, root: true);
         }
-        if (engine.Ui.Focus.Visible) DrawFocusRing(engine.Ui.Focus.Focused, k);
+        if (engine.Ui.Focus.Visible) DrawFocusRing(engine.Ui.Focus.Focused);
 
         _batch.Flush();
     }
 
     /// <summary>The ring round the focused button, grown with the button's own pop or pulse so it stays outside the face.</summary>
-    private void DrawFocusRing(Button? focused, float k)
+    private void DrawFocusRing(Button? focused)
     {
-        if (focused?.gameObject.GetComponent<RectTransform>() is not { } rt || Canvas.Of(focused) is not { worldSpace: false }) return;
+        if (focused?.gameObject.GetComponent<RectTransform>() is not { } rt || Canvas.Of(focused) is not { worldSpace: false } canvas) return;
+        float k = canvas.pixelsPerUnit;
         var rect = rt.rect;
         float s = 1f;
         for (var t = focused.transform; t is not null; t = t.parent)

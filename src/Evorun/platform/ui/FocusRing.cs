@@ -147,6 +147,7 @@ public sealed class FocusRing
             if (_entries.Count == 0 && !covers) continue;
             Layer = canvas;
             PanelOpen = covers;
+            _pixelsPerUnit = canvas.pixelsPerUnit;
             if (full) _entries.RemoveAll(_covered);
             Order();
             return;
@@ -193,7 +194,9 @@ public sealed class FocusRing
     }
 
     /// <summary>Something else would catch a click at the button's centre.</summary>
-    private bool Covered(Entry e) => _ui.HitTest(new System.Numerics.Vector2(e.x, e.y) * Canvas.ScaleFactor)?.GetComponentInParent<Button>() != e.button;
+    private bool Covered(Entry e) => _ui.HitTest(new System.Numerics.Vector2(e.x, e.y) * _pixelsPerUnit)?.GetComponentInParent<Button>() != e.button;
+
+    private float _pixelsPerUnit = 1f;
 
     /// <summary>An active graphic that catches the pointer over the whole canvas (a dim behind a panel).</summary>
     private static bool CoversScreen(Canvas canvas)
