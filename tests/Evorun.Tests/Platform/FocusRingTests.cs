@@ -143,19 +143,20 @@ public class FocusRingTests
     }
 
     [Fact]
-    public void OnTheHud_TheRingShowsOnlyOnceMoved_AndAMovePastTheEndHidesItAgain()
+    public void OnTheHud_TheRingShowsOnlyOnceMoved_CrossesCanvases_AndAMovePastTheEndHidesItAgain()
     {
         using var board = new Board(dim: false);
         var focus = board.Engine.Ui.Focus;
         Assert.False(focus.PanelOpen);
         Assert.Null(board.Focused);
-        board.Key(Key.Down);
-        Assert.Equal("TopLeft", board.Focused);
-        board.Key(Key.Down);
-        board.Key(Key.Down);
-        Assert.Equal("Bottom", board.Focused);
-        board.Key(Key.Down);
-        Assert.Null(board.Focused);
+        var visited = new List<string?>();
+        for (int i = 0; i < 5; i++)
+        {
+            board.Key(Key.Down);
+            visited.Add(board.Focused);
+        }
+        // With no panel in front, the HUD's own canvas behind joins in: a HUD may be several canvases.
+        Assert.Equal(["TopLeft", "TopRight", "Behind", "Bottom", null], visited);
         // Left and right steer on the HUD: they never move the ring.
         board.Key(Key.Right);
         Assert.Null(board.Focused);

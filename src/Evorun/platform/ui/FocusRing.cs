@@ -1,16 +1,16 @@
 namespace Evorun.Platform.UI;
 
 /// <summary>
-/// Which button keys and pads act on. The buttons in play are those of the frontmost screen canvas that has
-/// any (or none when a panel that catches the pointer everywhere stands in front): active, interactable,
-/// with listeners, not scaled away, with their centre on screen and reached by a click there. They are visited in
-/// reading order. A panel puts the ring on its first button at once; on the HUD the ring shows only once
-/// the player moves it, so until then a press is a tap of the game. The ring never stays on a button
-/// that leaves play.
+/// Which button keys and pads act on. The buttons in play are those of the screen canvases from the front
+/// down to the first panel that catches the pointer across the whole screen (the HUD may be several
+/// canvases; a panel hides what lies behind it): active, interactable, with listeners, not scaled away,
+/// with their centre on screen and reached by a click there. They are visited in reading order. On a panel
+/// the first key shows the ring on its first button; on the HUD the ring shows only once the player moves
+/// it, so until then a press is a tap of the game. The ring never stays on a button that leaves play.
 /// </summary>
 public sealed class FocusRing
 {
-    /// <summary>Buttons whose centres are this close in height (canvas units) read as one row.</summary>
+    /// <summary>Buttons whose centres are this close in height (reference units) read as one row.</summary>
     public const float RowTolerance = 24f;
 
     private readonly UiSystem _ui;
@@ -18,6 +18,7 @@ public sealed class FocusRing
     private readonly List<Button> _scratch = new();
     private readonly List<Entry> _entries = new();
 
+    /// <summary>A button in play and its centre in window pixels.</summary>
     private readonly record struct Entry(Button button, float x, float y);
 
     internal FocusRing(UiSystem ui)
@@ -36,9 +37,6 @@ public sealed class FocusRing
 
     /// <summary>The ring is on a button and the player is on keys or a pad.</summary>
     public bool Visible => Focused is not null && KeysInUse;
-
-    /// <summary>The canvas whose buttons are in play.</summary>
-    public Canvas? Layer { get; private set; }
 
     /// <summary>The frontmost canvas catches the pointer across the whole screen: the game behind it is out of reach.</summary>
     public bool PanelOpen { get; private set; }
@@ -128,30 +126,26 @@ public sealed class FocusRing
     private void Collect(bool full)
     {
         _buttons.Clear();
-        Layer = null;
+        _entries.Clear();
         PanelOpen = false;
         // Hit tests and the walk below go front to back: a canvas's order may have changed since it joined.
         _ui.Sort();
         var canvases = _ui.Canvases;
-        for (int i = canvases.Count - 1; i >= 0; i--)
+        // The HUD may be several canvases; the walk takes them all, down to the first panel that covers the screen.
+        for (int i = canvases.Count - 1; i >= 0 && !PanelOpen; i--)
         {
             var canvas = canvases[i];
             if (!canvas.isActiveAndEnabled || canvas.worldSpace) continue;
-            bool covers = CoversScreen(canvas);
+            PanelOpen = CoversScreen(canvas);
             _scratch.Clear();
             canvas.gameObject.CollectInChildren(_scratch, includeInactive: false);
-            _entries.Clear();
             var screen = canvas.rootRect;
+            float k = canvas.pixelsPerUnit;
             foreach (var b in _scratch)
-                if (Candidate(b, screen, out var r)) _entries.Add(new Entry(b, r.center.X, r.center.Y));
-            if (_entries.Count == 0 && !covers) continue;
-            Layer = canvas;
-            PanelOpen = covers;
-            _pixelsPerUnit = canvas.pixelsPerUnit;
-            if (full) _entries.RemoveAll(_covered);
-            Order();
-            return;
+                if (Candidate(b, screen, out var r)) _entries.Add(new Entry(b, r.center.X * k, r.center.Y * k));
         }
+        if (full) _entries.RemoveAll(_covered);
+        Order();
     }
 
     /// <summary>Reading order: rows top to bottom, left to right within a row.</summary>
@@ -163,7 +157,7 @@ public sealed class FocusRing
         while (start < _entries.Count)
         {
             int end = start + 1;
-            while (end < _entries.Count && _entries[end].y - _entries[start].y <= RowTolerance) end++;
+            while (end < _entries.Count && _entries[end].y - _entries[start].y <= RowTolerance * Canvas.ScaleFactor) end++;
             SortRange(start, end, byX: true);
             start = end;
         }
@@ -194,9 +188,7 @@ public sealed class FocusRing
     }
 
     /// <summary>Something else would catch a click at the button's centre.</summary>
-    private bool Covered(Entry e) => _ui.HitTest(new System.Numerics.Vector2(e.x, e.y) * _pixelsPerUnit)?.GetComponentInParent<Button>() != e.button;
-
-    private float _pixelsPerUnit = 1f;
+    private bool Covered(Entry e) => _ui.HitTest(new System.Numerics.Vector2(e.x, e.y))?.GetComponentInParent<Button>() != e.button;
 
     /// <summary>An active graphic that catches the pointer over the whole canvas (a dim behind a panel).</summary>
     private static bool CoversScreen(Canvas canvas)
