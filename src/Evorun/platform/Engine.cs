@@ -69,6 +69,7 @@ public sealed class Engine : IDisposable
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject target, double at)> _timedDestroys = new();
     private readonly List<GameObject> _batch = new();
+    private readonly List<Transform> _doomedChildren = new();
     private int _buildDepth;
     private long _serial;
     private double _fixedAccumulator;
@@ -342,8 +343,12 @@ public sealed class Engine : IDisposable
         _needsCompaction = true;
         if (o is GameObject go)
         {
-            var kids = go.transform.children.ToArray();
-            foreach (var k in kids) DestroyNow(k.gameObject);
+            // The children as they were, kept in a shared list: nested destroys append and drop their own above this range.
+            int first = _doomedChildren.Count;
+            _doomedChildren.AddRange(go.transform.children);
+            int end = _doomedChildren.Count;
+            for (int i = first; i < end; i++) DestroyNow(_doomedChildren[i].gameObject);
+            _doomedChildren.RemoveRange(first, end - first);
             foreach (var c in go.components) Retire(c);
             go.destroyed = true;
             go.transform.DetachFromParent();
