@@ -30,7 +30,8 @@ public sealed class GameSession : IDisposable
     private Scene? _scene;
     private int _sceneStartFrame, _levelStartFrame, _lastLevelEndFrame;
     private DDOL? _adsAppliedTo;
-    private long _logicTicks, _frameAllocStart;
+    private long _logicTicks, _frameAllocStart, _frameRoutinesStart;
+    private int _frameObjectsStart;
 
     public int Frame { get; private set; }
     public int LevelsEnded { get; private set; }
@@ -70,6 +71,8 @@ public sealed class GameSession : IDisposable
         if (Paused) return;
         _logicTicks = 0;
         // The whole frame counts: the bot's looking, the game and the drawing.
+        _frameObjectsStart = Engine.objectsVersion;
+        _frameRoutinesStart = Engine.Routines.Launched;
         _frameAllocStart = GC.GetAllocatedBytesForCurrentThread();
         if (_bot is not null)
         {
@@ -100,11 +103,13 @@ public sealed class GameSession : IDisposable
         Engine.EndFrame();
         _logicTicks += Stopwatch.GetTimestamp() - t0;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - _frameAllocStart;
+        // A frame that made or dropped an object or launched a routine paid for it; the others should cost nothing.
+        bool spawned = Engine.objectsVersion != _frameObjectsStart || Engine.Routines.Launched != _frameRoutinesStart;
         Frame++;
         // A frame that loaded a scene counts as the new scene's first, never as steady.
         NoticeSceneChange();
         bool steady = Frame - _sceneStartFrame > BenchRecorder.WarmUpFrames;
-        Bench?.RecordFrame(Stopwatch.GetElapsedTime(0, _logicTicks).TotalMilliseconds, allocated, steady);
+        Bench?.RecordFrame(Stopwatch.GetElapsedTime(0, _logicTicks).TotalMilliseconds, allocated, steady, quiet: steady && !spawned);
     }
 
     private void NoticeSceneChange()
