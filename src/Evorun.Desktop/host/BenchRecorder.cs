@@ -26,7 +26,7 @@ public sealed class BenchRecorder
 
     /// <summary>
     /// One frame: its logic time, and the bytes allocated from its start to its end (bot and drawing included).
-    /// A quiet frame is a steady one that made no object and launched no routine.
+    /// A quiet frame is a steady one that, like the frame before it, made no object or component and launched no routine.
     /// </summary>
     public void RecordFrame(double logicMs, long allocatedBytes, bool steady, bool quiet = false)
     {

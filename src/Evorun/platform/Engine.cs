@@ -102,6 +102,11 @@ public sealed class Engine : IDisposable
     /// <summary>Changes whenever an object joins or leaves <see cref="Objects"/>, so lists drawn from it can be kept until then.</summary>
     public int objectsVersion { get; private set; }
 
+    /// <summary>Objects made, components added and routines launched since the engine began: a frame that changes it built something.</summary>
+    public long creations { get; private set; }
+
+    internal void NoteCreation() => creations++;
+
     // ---- the frame ----
 
     /// <summary>One whole frame for a host that draws nothing (headless, tests).</summary>
@@ -227,6 +232,7 @@ public sealed class Engine : IDisposable
         go.scene = SceneManager.Active;
         _objects.Add(go);
         objectsVersion++;
+        creations++;
         if (_buildDepth > 0) _batch.Add(go);
     }
 
@@ -284,6 +290,7 @@ public sealed class Engine : IDisposable
     internal void OnComponentAdded(Component c)
     {
         if (c is Transform) return;
+        creations++;
         var t = c.GetType();
         var mask = CallbackMask.Of(t);
         if (mask.update) _update.Add(c);

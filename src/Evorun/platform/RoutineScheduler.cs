@@ -12,16 +12,13 @@ public sealed class RoutineScheduler
 
     public int Count => _routines.Count;
 
-    /// <summary>Routines launched since the engine began: a frame that launched one made its objects.</summary>
-    public long Launched { get; private set; }
-
     internal Routine Start(Component owner, IEnumerator body) => Start(owner, new Routine(body));
 
     internal Routine Start(Component owner, Routine routine)
     {
         if (routine.launched) return routine;
         routine.launched = true;
-        Launched++;
+        _engine.NoteCreation();
         routine.owner = owner;
         if (!owner.gameObject.activeInHierarchy || owner.destroyed)
         {
