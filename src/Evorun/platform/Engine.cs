@@ -293,6 +293,7 @@ public sealed class Engine : IDisposable
         creations++;
         var t = c.GetType();
         var mask = CallbackMask.Of(t);
+        c.hearsCollisions = mask.collisionEnter;
         if (mask.update) _update.Add(c);
         if (mask.fixedUpdate) _fixed.Add(c);
         if (mask.lateUpdate) _late.Add(c);

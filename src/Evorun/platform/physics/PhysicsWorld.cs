@@ -454,6 +454,11 @@ public sealed class PhysicsWorld
 
     private void Deliver(in ContactEvent e, Collider self, Collider other, float side)
     {
+        var go = self.gameObject;
+        var bodyObject = self.body?.gameObject;
+        if (bodyObject == go) bodyObject = null;
+        // A solid contact makes a report only for an object that has a component to read it.
+        if (!e.trigger && !HearsCollisions(go) && (bodyObject is null || !HearsCollisions(bodyObject))) return;
         Collision? collision = e.trigger ? null : new Collision
         {
             collider = other,
@@ -461,10 +466,16 @@ public sealed class PhysicsWorld
             normal = e.normal * side,
             relativeVelocity = e.velocityOfBSeenFromA * side,
         };
-        var go = self.gameObject;
         CallOn(go, other, collision);
-        var bodyObject = self.body?.gameObject;
-        if (bodyObject is not null && bodyObject != go) CallOn(bodyObject, other, collision);
+        if (bodyObject is not null) CallOn(bodyObject, other, collision);
+    }
+
+    private static bool HearsCollisions(GameObject go)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].hearsCollisions && !comps[i].destroyed) return true;
+        return false;
     }
 
     private static void CallOn(GameObject go, Collider other, Collision? collision)
