@@ -29,13 +29,15 @@ public sealed class PhysicsWorld
     private readonly HashSet<long> _ignoredPairs = new();
 
     private readonly SweepAndPrune _broadPhase = new();
-    private readonly List<ColliderPair> _candidates = new();
-    private readonly List<ColliderPair> _solids = new();
-    private readonly List<SweepHit> _sweepHits = new();
-    private readonly List<ContactEvent> _events = new();
-    private readonly List<long> _scratchKeys = new();
+    // Working lists sized for a busy level up front: growing them when a fight or a heap of meat first
+    // brings more pairs than ever would allocate in the middle of play.
+    private readonly List<ColliderPair> _candidates = new(1024);
+    private readonly List<ColliderPair> _solids = new(256);
+    private readonly List<SweepHit> _sweepHits = new(64);
+    private readonly List<ContactEvent> _events = new(256);
+    private readonly List<long> _scratchKeys = new(64);
     /// <summary>Pairs touching after the last step, and the set being built in this one.</summary>
-    private HashSet<long> _touching = new(), _touchingNow = new();
+    private HashSet<long> _touching = new(512), _touchingNow = new(512);
     private float _stepDt = Time.fixedDeltaTime;
 
     public int ColliderCount => _colliderCount;
