@@ -267,7 +267,7 @@ internal sealed class BotEyes
 
     private readonly record struct BlockSeen(float lateral, float time, float speed, float least, float most, bool turned);
 
-    private readonly Dictionary<GameObject, BlockSeen> _seen = new(256);
+    private readonly Dictionary<GameObject, BlockSeen> _seen = new(1024);
 
     /// <summary>How fast a block moves across the road, from where it was last seen, and the stretch it sweeps once it has turned.</summary>
     private (float speed, (float, float)? swept) Slide(GameObject go, float lateral)
