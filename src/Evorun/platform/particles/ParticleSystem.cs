@@ -65,6 +65,13 @@ public sealed class ParticleSystem : Component, IRenderListMember
         if (withChildren) ForChildren(static ps => ps.PlaySelf());
     }
 
+    /// <summary>Makes the particle pools now, so an effect played often in a run (on every pick-up) allocates nothing when first played.</summary>
+    public void Prepare(bool withChildren = true)
+    {
+        EnsurePool();
+        if (withChildren) ForChildren(static ps => ps.EnsurePool());
+    }
+
     public void Stop(bool withChildren = true, bool clear = false)
     {
         StopSelf(clear);
