@@ -66,8 +66,10 @@ public sealed class Engine : IDisposable
 
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _update = new(), _fixed = new(), _late = new(), _pendingStart = new();
-    private readonly List<EngineObject> _destroyQueue = new();
-    private readonly List<(EngineObject target, double at)> _timedDestroys = new();
+    // Room for a level's worth of pending destroys: a burst of them (a row of eaten pick-ups timing out
+    // together) would otherwise grow the lists in the middle of play.
+    private readonly List<EngineObject> _destroyQueue = new(256);
+    private readonly List<(EngineObject target, double at)> _timedDestroys = new(1024);
     private readonly List<GameObject> _batch = new();
     private readonly List<Transform> _doomedChildren = new();
     private int _buildDepth;
