@@ -336,7 +336,7 @@ public sealed class Engine : IDisposable
             c.enableNotified = false;
             try { c.OnDisable(); } catch (Exception e) { ReportError(c, "OnDisable", e); }
         }
-        foreach (var child in go.transform.children) DisableSubtree(child.gameObject);
+        foreach (var child in go.transform.childList) DisableSubtree(child.gameObject);
     }
 
     internal void RequestDestroy(EngineObject o, float delay)
@@ -355,7 +355,7 @@ public sealed class Engine : IDisposable
         {
             // The children as they were, kept in a shared list: nested destroys append and drop their own above this range.
             int first = _doomedChildren.Count;
-            _doomedChildren.AddRange(go.transform.children);
+            _doomedChildren.AddRange(go.transform.childList);
             int end = _doomedChildren.Count;
             for (int i = first; i < end; i++) DestroyNow(_doomedChildren[i].gameObject);
             _doomedChildren.RemoveRange(first, end - first);
