@@ -49,6 +49,22 @@ public sealed class Engine : IDisposable
 
     internal void RaiseLevelCarriedOut(LevelReport report) => LevelCarriedOut?.Invoke(report);
 
+    /// <summary>A scene (its build index) is about to be built, the old one gone: where a replay takes or puts back a level's start.</summary>
+    public event Action<int>? SceneLoading;
+
+    /// <summary>The clocks as they stand between two frames.</summary>
+    public EngineClock Clock => new(Time.frameCount, Time.timeAsDouble, Time.unscaledTimeAsDouble, Time.timeScale, _fixedAccumulator);
+
+    /// <summary>Sets the clocks back to what <see cref="Clock"/> read, so a replayed level steps as the recorded one did.</summary>
+    public void RestoreClock(EngineClock clock)
+    {
+        Time.frameCount = clock.frameCount;
+        Time.timeAsDouble = clock.time;
+        Time.unscaledTimeAsDouble = clock.unscaledTime;
+        Time.timeScale = clock.timeScale;
+        _fixedAccumulator = clock.fixedBacklog;
+    }
+
     /// <summary>What the host reports of the level in play besides its result.</summary>
     public LevelTally Tally { get; } = new();
 
@@ -450,6 +466,7 @@ public sealed class Engine : IDisposable
         foreach (var go in doomed) DestroyNow(go);
         _timedDestroys.RemoveAll(static d => d.target.destroyed);
         Compact();
+        SceneLoading?.Invoke(index);
         SceneManager.Active = new Scene(def.Name, index);
         Time.levelLoadTime = Time.timeAsDouble;
         Log.Write($"scene loaded: {def.Name} ({index})");
