@@ -1,4 +1,5 @@
 using Evorun.Platform.Services;
+using Evorun.Platform.Settings;
 using Evorun.Platform.UI;
 
 namespace Evorun.Platform;
@@ -35,6 +36,8 @@ public sealed class Engine : IDisposable
     public readonly ServiceHub Services;
     public readonly UiSystem Ui;
     public readonly PhysicsWorld Physics;
+    /// <summary>The player's options; the host fills them in at start and whenever it is told they changed.</summary>
+    public readonly PlayerSettings Settings = new();
 
     /// <summary>Runs after the late steps: the camera rig takes its pose here.</summary>
     public event Action? CameraPhase;
@@ -112,7 +115,7 @@ public sealed class Engine : IDisposable
         Ui = new UiSystem();
         Physics = new PhysicsWorld();
         var dataFolder = options.dataFolder ?? (options.logPath is null ? null : Path.GetDirectoryName(Path.GetFullPath(options.logPath)));
-        Services = new ServiceHub(dataFolder, Log, options.devKeys);
+        Services = new ServiceHub(dataFolder, Log, Settings, options.devKeys);
     }
 
     public IReadOnlyList<GameObject> Objects => _objects;
@@ -132,6 +135,16 @@ public sealed class Engine : IDisposable
     {
         Tick(realDeltaTime);
         EndFrame();
+    }
+
+    /// <summary>
+    /// A frame in which only the UI hears the pointer, while the host holds the game still (its pause with
+    /// a panel of the game's own open): no time passes, nothing else runs.
+    /// </summary>
+    public void TickInterface()
+    {
+        Input.BeginFrame(InputSource);
+        Ui.ProcessPointer();
     }
 
     /// <summary>Everything of a frame up to drawing.</summary>
