@@ -108,6 +108,12 @@ public static class ViewChecks
             // Between the title and the card, where the fight's level panel stood before it left.
             Dimmed("the game dimmed under the panel", 0.05f, 0.22f, 0.95f, 0.28f, 0.9f),
         ]),
+        // The keys' focus ring, shown by a first Tab on the panel's first button, the claim: white just above its top edge.
+        new("focus", null,
+        [
+            Colour("the win card", 0.08f, 0.31f, 0.92f, 0.63f, Cream, 0.5f),
+            Colour("the focus ring over the claim", 0.3f, 0.714f, 0.7f, 0.728f, White, 0.25f),
+        ]),
         new("fail", "level4.json",
         [
             Colour("the title", 0.25f, 0.12f, 0.75f, 0.19f, Sun, 0.15f),

@@ -1,4 +1,5 @@
 using Evorun.Platform;
+using Evorun.Platform.Controls;
 using Raylib_cs;
 
 namespace Evorun.Desktop.Host;
@@ -14,15 +15,19 @@ public static class InputFeeder
         (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.F9, Key.F9), (KeyboardKey.F11, Key.F11), (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
     };
 
-    private static readonly KeyDrag Steering = new();
-
-    /// <summary>Keys always; the pointer (mouse, or the steering keys as a drag) only when no bot is playing.</summary>
-    public static void Feed(InputState input, bool withPointer)
+    /// <summary>
+    /// The player's hands, once per frame: the mouse, the pad and the playing keys (the engine makes them
+    /// steering, taps and focus moves) only when no bot is playing; the other keys always.
+    /// </summary>
+    public static void Feed(InputState input, GamepadState pad, bool withPointer)
     {
+        if (withPointer) input.pad = pad;
         foreach (var (raylib, game) in Keys)
         {
+            if (!withPointer && ControlMap.Of(game, shift: false) != ControlAction.None) continue;
             if (Raylib.IsKeyPressed(raylib)) input.KeyDown(game);
             if (Raylib.IsKeyReleased(raylib)) input.KeyUp(game);
         }
@@ -31,12 +36,6 @@ public static class InputFeeder
         // Desktop window systems hand touch screens to raylib as the left mouse button, so one path serves both.
         // Presses and releases are read as events, so a click shorter than a frame still counts.
         var m = Raylib.GetMousePosition();
-        bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
-        Steering.Apply(input,
-            Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A),
-            Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D),
-            mouseDown, Raylib.GetFrameTime(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (Steering.Dragging) return;
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(m);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(m);
         else input.MovePointer(m);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Evorun.Platform.Controls;
 
 namespace Evorun.Desktop.Host;
 
@@ -67,6 +68,26 @@ public sealed class PauseState
             if (!CountingDown) _waitForRelease = true;
         }
         if (_waitForRelease && !inputHeld) _waitForRelease = false;
+    }
+
+    /// <summary>
+    /// A key or pad press on the pause. Start pauses and resumes; Esc does too, but only when no ad and no
+    /// game panel (<paramref name="panelTakesBack"/>) takes it for its own close; the pad's east button only
+    /// resumes. In the menu the focus keys move and a press chooses.
+    /// </summary>
+    public void Press(ControlAction action, bool fromPad, bool adShowing, bool panelTakesBack)
+    {
+        switch (action)
+        {
+            case ControlAction.Pause when MenuOpen || !adShowing:
+            case ControlAction.Back when MenuOpen:
+            case ControlAction.Back when !fromPad && !adShowing && !panelTakesBack:
+                Toggle();
+                break;
+            case ControlAction.FocusPrevious: MoveSelection(-1); break;
+            case ControlAction.FocusNext: MoveSelection(1); break;
+            case ControlAction.Press: Choose(Selected); break;
+        }
     }
 
     public void MoveSelection(int step)

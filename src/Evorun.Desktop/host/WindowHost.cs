@@ -91,6 +91,14 @@ public static class WindowHost
         bool pausable = screenshot is null && session.View is null;
         var pause = new PauseState(new SceneOptionsScreen());
         var pauseControls = new PauseControls(pause, pauseOnFocusLoss: !options.Autoplay);
+        var pad = new PadReader();
+        var rumble = new PadRumble(pad);
+        engine.Services.Haptics.Played += kind =>
+        {
+            // The options' "pad rumble" switch, as it stands when the haptic comes.
+            rumble.Enabled = outputs.RumbleEnabled;
+            rumble.Play(kind);
+        };
         using var pauseMenu = new PauseMenuPainter(fonts);
         var playerShots = new PlayerScreenshots(paths.ScreenshotsFolder, log.Write);
         string? nativeShots = NativeScreenshotKey.Redirect(paths.ScreenshotsFolder, log.Write);
@@ -105,17 +113,18 @@ public static class WindowHost
             // A driven view steps like a headless run, so it reaches the same frames on any machine.
             if (session.View is not null) dt = HeadlessHost.Step;
 
-            if (pausable) pauseControls.Update(Raylib.GetFrameTime(), engine.InputSource, engine.Services.Ads.Showing is not null);
+            var padNow = pad.Poll();
+            if (pausable) pauseControls.Update(Raylib.GetFrameTime(), engine.InputSource, engine.Services.Ads.Showing is not null, pad, engine.Ui.Focus);
             if (pause.QuitChosen) return 0;
             session.Paused = pause.HoldsGame;
 
             bool playerShot = screenshot is null && Raylib.IsKeyPressed(KeyboardKey.F12);
             session.BeginFrame();
-            if (!session.Paused) InputFeeder.Feed(engine.InputSource, withPointer: !options.Autoplay && session.View is null);
+            if (!session.Paused) InputFeeder.Feed(engine.InputSource, padNow, withPointer: !options.Autoplay && session.View is null);
             else if (pause.OptionsShown)
             {
-                // The game stands still; only its options screen hears the pointer.
-                InputFeeder.Feed(engine.InputSource, withPointer: true);
+                // The game stands still; only its options screen hears the pointer, the keys and the pad.
+                InputFeeder.Feed(engine.InputSource, padNow, withPointer: true);
                 engine.TickInterface();
             }
             HostKeys(player, log);

@@ -53,6 +53,7 @@ public sealed class PauseMenuPainter : IDisposable
             _vectors.Shadow(x, y + h * 0.08f, w, h, h * 0.4f, h * 0.15f, new RayColor(8, 6, 30, 110));
             _vectors.RoundedRect(x, y, w, h, h * 0.4f, picked ? Picked : Button, picked ? PickedLow : ButtonLow);
             _text.Draw(Labels[i], false, true, h * 0.5f, x, y, w, h, TextAlign.Center, Ink, null);
+            if (picked) FocusRingPainter.Draw(_vectors, x, y, w, h, h * 0.4f, h / 72f);
         }
     }
 

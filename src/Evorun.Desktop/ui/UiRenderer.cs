@@ -89,8 +89,24 @@ public sealed class UiRenderer : IDisposable
             if (canvas.worldSpace || !canvas.isActiveAndEnabled) continue;
             DrawNode(canvas.gameObject, canvas.rootRect, canvas.pixelsPerUnit, Vector2.Zero, dim: false, root: true);
         }
+        if (engine.Ui.Focus.Visible) DrawFocusRing(engine.Ui.Focus.Focused);
 
         _batch.Flush();
+    }
+
+    /// <summary>The ring round the focused button, grown with the button's own pop or pulse so it stays outside the face.</summary>
+    private void DrawFocusRing(Button? focused)
+    {
+        if (focused?.gameObject.GetComponent<RectTransform>() is not { } rt || Canvas.Of(focused) is not { worldSpace: false } canvas) return;
+        float k = canvas.pixelsPerUnit;
+        var rect = rt.rect;
+        float s = 1f;
+        for (var t = focused.transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<RectTransform>() is { } r) s *= r.scale;
+        float w = rect.width * s, h = rect.height * s;
+        float x = rect.x + (rect.width - w) * rt.pivot.X, y = rect.y + (rect.height - h) * rt.pivot.Y;
+        float radius = (focused.GetComponent<Image>()?.cornerRadius ?? 0f) * s * k;
+        FocusRingPainter.Draw(_vectors, x * k, y * k, w * k, h * k, radius, k);
     }
 
     /// <summary>The depth the 3D pass writes for the card's view depth (a GL perspective with the camera's clip planes), lifted by its width.</summary>

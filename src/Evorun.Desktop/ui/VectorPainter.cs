@@ -154,6 +154,22 @@ public sealed class VectorPainter
         }
     }
 
+    /// <summary>The outline of a rounded rectangle, a band of the given thickness centred on its edge.</summary>
+    public void RoundedOutline(float x, float y, float w, float h, float radius, float thickness, Color color)
+    {
+        radius = Math.Clamp(radius, thickness / 2, MathF.Min(w, h) / 2);
+        float inner = radius - thickness / 2, outer = radius + thickness / 2;
+        float l = x + radius, r = x + w - radius, t = y + radius, b = y + h - radius;
+        Ring(new(r, t), inner, outer, 0, 90, color);
+        Ring(new(r, b), inner, outer, 90, 180, color);
+        Ring(new(l, b), inner, outer, 180, 270, color);
+        Ring(new(l, t), inner, outer, 270, 360, color);
+        _batch.Quad(new(l, y - thickness / 2), color, new(r, y - thickness / 2), color, new(r, y + thickness / 2), color, new(l, y + thickness / 2), color);
+        _batch.Quad(new(l, y + h - thickness / 2), color, new(r, y + h - thickness / 2), color, new(r, y + h + thickness / 2), color, new(l, y + h + thickness / 2), color);
+        _batch.Quad(new(x - thickness / 2, t), color, new(x + thickness / 2, t), color, new(x + thickness / 2, b), color, new(x - thickness / 2, b), color);
+        _batch.Quad(new(x + w - thickness / 2, t), color, new(x + w + thickness / 2, t), color, new(x + w + thickness / 2, b), color, new(x + w - thickness / 2, b), color);
+    }
+
     /// <summary>A thick stroke with round ends from a to b.</summary>
     public void Stroke(Vector2 a, Vector2 b, float width, Color color) => _batch.Segment(a, b, width, color);
 

@@ -1,3 +1,4 @@
+using Evorun.Platform.Controls;
 using Evorun.Platform.Services;
 using Evorun.Platform.Settings;
 using Evorun.Platform.UI;
@@ -33,6 +34,8 @@ public sealed class Engine : IDisposable
     public readonly RoutineScheduler Routines;
     public readonly PreferenceStore Prefs;
     public readonly InputState InputSource = new();
+    /// <summary>Keys and pads as taps, steering and the focus ring.</summary>
+    public readonly KeyControls Controls = new();
     public readonly ServiceHub Services;
     public readonly UiSystem Ui;
     public readonly PhysicsWorld Physics;
@@ -143,6 +146,7 @@ public sealed class Engine : IDisposable
     /// </summary>
     public void TickInterface()
     {
+        Controls.Apply(InputSource, Ui.Focus, 0f, covered: false);
         Input.BeginFrame(InputSource);
         Ui.ProcessPointer();
     }
@@ -158,6 +162,7 @@ public sealed class Engine : IDisposable
         Time.unscaledTimeAsDouble += real;
         Time.timeAsDouble += dt;
 
+        Controls.Apply(InputSource, Ui.Focus, real, covered: Services.Ads.Showing is not null);
         Input.BeginFrame(InputSource);
         Services.BeginFrame();
         Ui.ProcessPointer();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Evorun.Platform.Controls;
 
 namespace Evorun.Platform;
 
@@ -9,6 +10,9 @@ public static class Input
     private static bool _held, _pressed, _released;
     private static readonly HashSet<Key> Held = new(), Down = new(), Up = new();
     private static float _horizontal, _vertical;
+    private static GamepadState _pad;
+    private static PadButton _padDown, _padUp;
+    private static bool _pointerFromKeys;
 
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
     public static Vector2 mousePosition => _pointer;
@@ -22,13 +26,22 @@ public static class Input
     public static bool GetKeyUp(Key k) => Up.Contains(k);
     public static bool GetKey(Key k) => Held.Contains(k);
 
-    /// <summary>"Horizontal" (left/right arrows, A/D) and "Vertical" (up/down arrows, W/S), each -1..1.</summary>
+    /// <summary>"Horizontal" (left/right arrows, A/D, the pad's stick and d-pad) and "Vertical" (up/down arrows, W/S), each -1..1.</summary>
     public static float GetAxis(string axis) => axis switch
     {
         "Horizontal" => _horizontal,
         "Vertical" => _vertical,
         _ => 0f,
     };
+
+    /// <summary>The pad in use this frame (not connected when there is none).</summary>
+    public static GamepadState pad => _pad;
+    public static bool GetPadButtonDown(PadButton b) => (_padDown & b) != 0;
+    public static bool GetPadButtonUp(PadButton b) => (_padUp & b) != 0;
+    public static bool GetPadButton(PadButton b) => _pad.Holds(b);
+
+    /// <summary>The pointer is pressed or held by a key or a pad: it taps and steers the game, never a widget.</summary>
+    public static bool pointerFromKeys => _pointerFromKeys;
 
     public static int touchCount => _held || _pressed || _released ? 1 : 0;
 
@@ -45,6 +58,9 @@ public static class Input
         _held = _pressed = _released = false;
         Held.Clear(); Down.Clear(); Up.Clear();
         _horizontal = _vertical = 0;
+        _pad = default;
+        _padDown = _padUp = PadButton.None;
+        _pointerFromKeys = false;
     }
 
     internal static void BeginFrame(InputState s)
@@ -54,10 +70,15 @@ public static class Input
         _held = s.pointerHeld;
         _pressed = s.pressed;
         _released = s.released;
+        _pointerFromKeys = s.keyedPress || s.keyedHeld;
+        var pad = s.pad.connected ? s.pad : GamepadState.Absent;
+        _padDown = pad.held & ~_pad.held;
+        _padUp = _pad.held & ~pad.held;
+        _pad = pad;
         Held.Clear(); foreach (var k in s.held) Held.Add(k);
         Down.Clear(); foreach (var k in s.down) Down.Add(k);
         Up.Clear(); foreach (var k in s.up) Up.Add(k);
-        _horizontal = Axis(Key.Right, Key.D) - Axis(Key.Left, Key.A);
+        _horizontal = Math.Clamp(Axis(Key.Right, Key.D) - Axis(Key.Left, Key.A) + (ControlMap.PadSteersRight(_pad) ? 1f : 0f) - (ControlMap.PadSteersLeft(_pad) ? 1f : 0f), -1f, 1f);
         _vertical = Axis(Key.Up, Key.W) - Axis(Key.Down, Key.S);
         s.ClearEdges();
     }

@@ -3,5 +3,5 @@ namespace Evorun.Platform;
 /// <summary>Keyboard keys the game and the engine know.</summary>
 public enum Key
 {
-    None, A, B, D, E, P, R, U, W, S, Space, Enter, Escape, Left, Right, Up, Down, F9, F11, LeftAlt, RightAlt, M,
+    None, A, B, D, E, P, R, U, W, S, Space, Enter, Escape, Left, Right, Up, Down, F9, F11, LeftAlt, RightAlt, M, Tab, LeftShift, RightShift,
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Evorun.Desktop.Host;
 using Evorun.Platform;
+using Evorun.Platform.Controls;
 
 namespace Evorun.Tests.Desktop;
 
@@ -183,5 +184,42 @@ public sealed class PauseTests : IDisposable
         session.BeginFrame();
         session.Tick(HeadlessHost.Step);
         session.EndFrame();
+    }
+
+    /// <summary>Which presses open and close the menu: Start always (but not over an ad), Esc when nothing else takes it, east only to resume.</summary>
+    [Theory]
+    [InlineData(false, ControlAction.Back, false, false, false, true)]
+    [InlineData(false, ControlAction.Back, false, false, true, false)]   // the collection's close takes Esc
+    [InlineData(false, ControlAction.Back, false, true, false, false)]   // so does an ad's
+    [InlineData(false, ControlAction.Back, true, false, false, false)]   // the pad's east button never pauses
+    [InlineData(false, ControlAction.Pause, true, false, true, true)]    // Start pauses over a panel
+    [InlineData(false, ControlAction.Pause, true, true, false, false)]
+    [InlineData(false, ControlAction.Press, false, false, false, false)]
+    [InlineData(true, ControlAction.Back, false, false, false, false)]
+    [InlineData(true, ControlAction.Back, true, false, true, false)]
+    [InlineData(true, ControlAction.Pause, true, true, false, false)]
+    [InlineData(true, ControlAction.FocusNext, true, false, false, true)]
+    public void MenuOpens_AndCloses_OnTheRightPresses(bool open, ControlAction action, bool fromPad, bool ad, bool panelTakesBack, bool openAfter)
+    {
+        var pause = new PauseState();
+        if (open) pause.Open();
+        pause.Press(action, fromPad, ad, panelTakesBack);
+        Assert.Equal(openAfter, pause.MenuOpen);
+    }
+
+    [Fact]
+    public void InTheMenu_FocusKeysMoveRoundTheLines_AndAPressChoosesTheOne()
+    {
+        var pause = new PauseState();
+        pause.Open();
+        pause.Press(ControlAction.FocusPrevious, false, false, false);
+        Assert.Equal(PauseItem.Quit, pause.Selected);
+        pause.Press(ControlAction.FocusNext, true, false, false);
+        pause.Press(ControlAction.FocusNext, true, false, false);
+        Assert.Equal(PauseItem.Options, pause.Selected);
+        pause.Press(ControlAction.FocusPrevious, true, false, false);
+        pause.Press(ControlAction.FocusPrevious, true, false, false);
+        pause.Press(ControlAction.Press, true, false, false);
+        Assert.True(pause.QuitChosen);
     }
 }

@@ -50,6 +50,38 @@ public sealed class ReplayTests : IDisposable
         Assert.True(session.Done);
     }
 
+    /// <summary>A level played on keys or a pad alone replays the same: the pad, the keyed finger and the ring all come from the recorded input.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALevelPlayedWithKeysOrAPad_ReplaysToTheSameLevelLine_AndTheSameStore(bool pad)
+    {
+        var recorded = new StringWriter();
+        using (var session = Start($"--headless --levels 1 --prefs {At("played.json")} --record {At("keys.replay")}", recorded, seed: 3))
+        {
+            var player = new Support.KeyPlayer(session.Engine, pad);
+            for (int i = 0; !session.Done && i < 6000; i++)
+            {
+                session.BeginFrame();
+                player.Feed();
+                session.Tick(1f / 60f);
+                session.EndFrame();
+            }
+            Assert.True(session.Done);
+            Assert.Null(session.Replay.SaveRecording());
+        }
+
+        var replayed = new StringWriter();
+        using (var session = Start($"--headless --replay {At("keys.replay")} --prefs {At("replayed.json")}", replayed, seed: 1, Load(At("keys.replay"))))
+            Assert.Equal(ExitCodes.Done, HeadlessHost.Run(session));
+
+        var lines = LevelLines(recorded);
+        Assert.Single(lines);
+        Assert.Contains("\"result\":\"win\"", lines[0]);
+        Assert.Equal(lines, LevelLines(replayed));
+        Assert.Equal(File.ReadAllText(At("played.json")), File.ReadAllText(At("replayed.json")));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

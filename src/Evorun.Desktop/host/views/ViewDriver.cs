@@ -35,6 +35,8 @@ public sealed class ViewDriver
     /// <summary>Why the screen cannot be shown in this build, or null.</summary>
     public string? NotBuilt { get; }
     /// <summary>The coming frame shows the screen settled: the one to shoot.</summary>
+    private int _keyFrames;
+
     public bool Ready { get; private set; }
     public bool GaveUp { get; private set; }
 
@@ -62,7 +64,14 @@ public sealed class ViewDriver
         if (_arrived)
         {
             if (_plan.KeepPlaying) _bot?.Feed(input);
-            _settledFrames = _plan.Settled?.Invoke() ?? true ? _settledFrames + 1 : 0;
+            bool settled = _plan.Settled?.Invoke() ?? true;
+            if (settled && _plan.KeyOnArrival is { } key && _keyFrames < 2)
+            {
+                if (_keyFrames++ == 0) input.KeyDown(key);
+                else input.KeyUp(key);
+                settled = false;
+            }
+            _settledFrames = settled ? _settledFrames + 1 : 0;
             Ready = _settledFrames >= _plan.SettleFrames;
             return;
         }

@@ -1,4 +1,5 @@
 using Evorun.Autoplay;
+using Evorun.Platform;
 using Evorun.Platform.UI;
 
 namespace Evorun.Desktop.Host.Views;
@@ -25,6 +26,8 @@ public sealed record ViewPlan
     public Action<Platform.Settings.PlayerSettings>? Options { get; init; }
     /// <summary>What must also hold before the shot (a button that pops in late); true when absent.</summary>
     public Func<bool>? Settled { get; init; }
+    /// <summary>A key pressed once the screen has settled (the focus ring moved on), before the frames of settling count.</summary>
+    public Key? KeyOnArrival { get; init; }
     /// <summary>Frames between arriving (and settling) and the shot, so entry animations have played.</summary>
     public int SettleFrames { get; init; } = 20;
     /// <summary>Frames after which the run gives up on the screen.</summary>

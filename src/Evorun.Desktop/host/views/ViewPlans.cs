@@ -80,6 +80,13 @@ public static class ViewPlans
             Arrived = () => EndPanelUp() && EndPanel()?.obj2 is { activeInHierarchy: true },
             Settled = ContinueShown,
         },
+        // The win panel as a keyboard player sees it: a first Tab shows the ring on the claim.
+        new()
+        {
+            Name = "focus", Bot = BotStyle.Good, FrameBudget = 6000, KeyOnArrival = Key.Tab,
+            Arrived = () => EndPanelUp() && EndPanel()?.obj2 is { activeInHierarchy: true },
+            Settled = ContinueShown,
+        },
         new()
         {
             Name = "fail", Bot = BotStyle.WrongDoors, FrameBudget = 20000,

@@ -150,6 +150,7 @@ public static class CollectionScreen
     {
         var b = UiKit.Button("Close", parent, "✕", UiKit.Coral, 64, 64, out _, 32);
         b.GetComponent<RectTransform>()!.Place(1f, 0f, 64, 64, -44, 44);
+        b.cancel = true;
         return b;
     }
 }

@@ -28,6 +28,7 @@ public static class DebugPanel
         var close = UiKit.Button("Close", card.transform, "✕", UiKit.Coral, 64, 64, out _, 32);
         close.GetComponent<RectTransform>()!.Place(1f, 0f, 64, 64, -44, 44);
         close.onClick.AddListener(() => root.SetActive(false));
+        close.cancel = true;
 
         // Display order; the sky row comes last so its open list lies over nothing.
         vars.obj1 = SwitchRow(card.transform, "Water", "WATER", 0);

@@ -256,8 +256,10 @@ public sealed class AdMediation
             ad.rewardEarned = true;
             Rewardeds.RaiseReceivedReward(ad.adUnitId, new AdReward("reward", 1), ad.info);
         }
-        bool tap = Input.GetMouseButtonDown(0);
-        bool back = Input.GetKeyDown(Key.Escape);
+        // On keys or a pad the close button is the only one: Esc, Enter, Space, the south or east button press it.
+        bool tap = Input.GetMouseButtonDown(0) && !Input.pointerFromKeys;
+        bool back = Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)
+            || Input.GetPadButtonDown(Controls.PadButton.East) || Input.GetPadButtonDown(Controls.PadButton.South);
         if ((back || (tap && ServiceOverlayLayout.AdCloseButton.Contains(Input.mousePosition))) && ad.canClose) Close(ad);
         else if (tap)
         {

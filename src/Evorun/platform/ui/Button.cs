@@ -23,6 +23,8 @@ public sealed class Button : Component
     /// <summary>Time of the last press, for the press animation.</summary>
     public float pressedAt = -10f;
     public bool isPressed;
+    /// <summary>Backs out of its panel (a close button): Esc and the pad's east button press it.</summary>
+    public bool cancel;
 
     internal void Click()
     {

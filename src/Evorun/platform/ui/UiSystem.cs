@@ -14,6 +14,11 @@ public sealed class UiSystem
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>The button keys and pads act on.</summary>
+    public FocusRing Focus { get; }
+
+    public UiSystem() => Focus = new FocusRing(this);
+
     internal void Add(Canvas c) { if (!_canvases.Contains(c)) { _canvases.Add(c); Sort(); } }
     internal void Remove(Canvas c) => _canvases.Remove(c);
 
@@ -39,7 +44,8 @@ public sealed class UiSystem
         return null;
     }
 
-    public bool IsPointerOverWidget() => PressTakenByButton || HitTest(Input.mousePosition) is not null;
+    /// <summary>A press from the keys is aimed at no widget; a finger or mouse is over one when one catches it.</summary>
+    public bool IsPointerOverWidget() => PressTakenByButton || (!Input.pointerFromKeys && HitTest(Input.mousePosition) is not null);
     public bool IsPointerOverWidget(int fingerId) => fingerId == 0 && IsPointerOverWidget();
 
     /// <summary>
@@ -51,7 +57,7 @@ public sealed class UiSystem
     internal void ProcessPointer()
     {
         PressTakenByButton = false;
-        if (Input.GetMouseButtonDown(0))
+        if (Input.GetMouseButtonDown(0) && !Input.pointerFromKeys)
         {
             _pressed = HitTest(Input.mousePosition)?.GetComponentInParent<Button>();
             if (_pressed is not null && _pressed.interactable) { _pressed.isPressed = true; _pressed.pressedAt = Time.unscaledTime; PressTakenByButton = true; }

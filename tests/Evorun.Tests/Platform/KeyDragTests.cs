@@ -1,8 +1,8 @@
 using System.Numerics;
-using Evorun.Desktop.Host;
+using Evorun.Platform.Controls;
 using Evorun.Platform;
 
-namespace Evorun.Tests.Desktop;
+namespace Evorun.Tests.Platform;
 
 public class KeyDragTests
 {
