@@ -15,24 +15,17 @@ public static class WindowHost
     public const string Title = "Evorun";
     private static readonly Evorun.Platform.Color NoCameraBackground = Evorun.Platform.Color.FromHex(0x2A1E5C);
 
-    public static int Run(GameSession session, HostPaths paths)
+    public static int Run(GameSession session, HostPaths paths, WindowOpening window)
     {
         var engine = session.Engine;
-        var options = session.Options;
         var log = engine.Log;
-        var settings = DesktopSettings.Load(paths.SettingsPath, log.Write);
-
-        RaylibLog.Install(log);
-        // One set of fonts serves the UI, the service overlays and the pause menu; it starts rasterising
-        // before the window opens, so the two overlap.
-        var fonts = new FontSet(log);
-        var flags = ConfigFlags.ResizableWindow;
-        // Bench runs draw as fast as they can so the drawing figure is the drawing, not the wait for the screen.
-        if (!options.Bench) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
-        if (!Raylib.IsWindowReady())
+        var settings = window.Settings;
+        // One set of fonts serves the UI, the service overlays and the pause menu.
+        var fonts = window.Fonts;
+        window.Attach(log);
+        if (!window.Ready)
         {
+            fonts.Dispose();
             Console.Error.WriteLine("evorun: cannot open a window (see the log: " + paths.LogPath + ")");
             return ExitCodes.StartupFailure;
         }
