@@ -106,7 +106,8 @@ public static class WindowHost
 
             long t0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(UiColor.From(Camera.main?.backgroundColor ?? NoCameraBackground));
+            // With a camera the world clears the frame itself, in its own colour; one full-screen clear is enough.
+            if (Camera.main is null) Raylib.ClearBackground(UiColor.From(NoCameraBackground));
             world.Draw(engine);
             ui.Draw(engine);
             overlay.Draw(engine);
