@@ -69,6 +69,31 @@ public sealed unsafe class UiBatch : IDisposable
         void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
         """;
 
+    // Eight passes of one colour blended over each other leave the background times the product of
+    // (1 - alpha) of each: one fragment with that product draws the same outline.
+    private const string OutlineFragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragShape;
+        in vec4 fragParams;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        const vec2 directions[8] = vec2[8](vec2(1.0, 0.0), vec2(0.70710678, 0.70710678), vec2(0.0, 1.0), vec2(-0.70710678, 0.70710678),
+            vec2(-1.0, 0.0), vec2(-0.70710678, -0.70710678), vec2(0.0, -1.0), vec2(0.70710678, -0.70710678));
+        void main()
+        {
+            float kept = 1.0;
+            for (int i = 0; i < 8; i++)
+            {
+                vec2 uv = fragTexCoord - directions[i] * fragShape.xy;
+                float inside = step(fragParams.x, uv.x) * step(fragParams.y, uv.y) * step(uv.x, fragParams.z) * step(uv.y, fragParams.w);
+                kept *= 1.0 - texture(texture0, uv).a * inside * fragColor.a;
+            }
+            finalColor = vec4(fragColor.rgb, 1.0 - kept);
+        }
+        """;
+
     private const string FlatFragmentShader = """
         #version 330
         in vec4 fragColor;
@@ -145,6 +170,7 @@ public sealed unsafe class UiBatch : IDisposable
         _shaders = new[]
         {
             Raylib.LoadShaderFromMemory(VertexShader, TexturedFragmentShader),
+            Raylib.LoadShaderFromMemory(VertexShader, OutlineFragmentShader),
             Raylib.LoadShaderFromMemory(VertexShader, FlatFragmentShader),
             Raylib.LoadShaderFromMemory(VertexShader, ShapeFragmentShader),
         };
@@ -200,6 +226,23 @@ public sealed unsafe class UiBatch : IDisposable
         var a = new Vector2(x, y); var b = new Vector2(x + w, y); var c = new Vector2(x + w, y + h); var d = new Vector2(x, y + h);
         Textured(a, uv0, tint); Textured(b, new(uv1.X, uv0.Y), tint); Textured(c, uv1, tint);
         Textured(a, uv0, tint); Textured(c, uv1, tint); Textured(d, new(uv0.X, uv1.Y), tint);
+    }
+
+    /// <summary>
+    /// The outline of a glyph drawn as the rectangle x, y, w, h (texture uv0..uv1): the glyph's coverage
+    /// moved by radius pixels in each of eight directions, in one quad grown by the radius.
+    /// </summary>
+    public void OutlinedImage(float x, float y, float w, float h, Vector2 uv0, Vector2 uv1, float radius, Color tint)
+    {
+        var uvPerPixel = new Vector2((uv1.X - uv0.X) / w, (uv1.Y - uv0.Y) / h);
+        var grow = uvPerPixel * radius;
+        var lo = uv0 - grow; var hi = uv1 + grow;
+        var bounds = new Vector4(uv0.X, uv0.Y, uv1.X, uv1.Y);
+        Reserve(6, UiProgram.Outline);
+        var a = new Vector2(x - radius, y - radius); var b = new Vector2(x + w + radius, y - radius);
+        var c = new Vector2(x + w + radius, y + h + radius); var d = new Vector2(x - radius, y + h + radius);
+        OutlineVertex(a, lo, grow, bounds, tint); OutlineVertex(b, new(hi.X, lo.Y), grow, bounds, tint); OutlineVertex(c, hi, grow, bounds, tint);
+        OutlineVertex(a, lo, grow, bounds, tint); OutlineVertex(c, hi, grow, bounds, tint); OutlineVertex(d, new(lo.X, hi.Y), grow, bounds, tint);
     }
 
     // ---- distance-field shapes ----
@@ -299,6 +342,14 @@ public sealed unsafe class UiBatch : IDisposable
         ref var v = ref _vertices[_count++];
         v = default;
         v.x = p.X; v.y = p.Y; v.z = _z; v.u = uv.X; v.v = uv.Y; v.color = c; v.kind = (float)Kind.Textured;
+    }
+
+    private void OutlineVertex(Vector2 p, Vector2 uv, Vector2 uvRadius, Vector4 bounds, Color c)
+    {
+        ref var v = ref _vertices[_count++];
+        v.x = p.X; v.y = p.Y; v.z = _z; v.u = uv.X; v.v = uv.Y; v.color = c;
+        v.sx = uvRadius.X; v.sy = uvRadius.Y; v.kind = 0;
+        v.p0 = bounds.X; v.p1 = bounds.Y; v.p2 = bounds.Z; v.p3 = bounds.W;
     }
 
     private void ShapeVertex(Vector2 p, Vector2 origin, Kind kind, Vector4 prm, Color c)

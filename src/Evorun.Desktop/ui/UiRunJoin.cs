@@ -11,6 +11,7 @@ public static class UiRunJoin
     public static UiProgram? Joined(UiProgram open, UiProgram next, bool sameTexture) => (open, next) switch
     {
         (UiProgram.Textured, UiProgram.Textured) => sameTexture ? UiProgram.Textured : null,
+        (UiProgram.Outline, UiProgram.Outline) => sameTexture ? UiProgram.Outline : null,
         (UiProgram.Flat, UiProgram.Flat) => UiProgram.Flat,
         (UiProgram.Flat or UiProgram.Shape, UiProgram.Shape) => UiProgram.Shape,
         (UiProgram.Shape, UiProgram.Flat) => UiProgram.Shape,

@@ -10,6 +10,13 @@ public class UiRunJoinTests
     [InlineData(UiProgram.Textured, UiProgram.Textured, false, null)]
     [InlineData(UiProgram.Flat, UiProgram.Textured, true, null)]
     [InlineData(UiProgram.Shape, UiProgram.Textured, true, null)]
+    [InlineData(UiProgram.Outline, UiProgram.Textured, true, null)]
+    // An outline reads eight texels of its own texture, and draws nothing else.
+    [InlineData(UiProgram.Outline, UiProgram.Outline, true, UiProgram.Outline)]
+    [InlineData(UiProgram.Outline, UiProgram.Outline, false, null)]
+    [InlineData(UiProgram.Textured, UiProgram.Outline, true, null)]
+    [InlineData(UiProgram.Shape, UiProgram.Outline, true, null)]
+    [InlineData(UiProgram.Outline, UiProgram.Shape, true, null)]
     // Flat fills and shapes sample nothing: the run's texture does not matter to them.
     [InlineData(UiProgram.Flat, UiProgram.Flat, false, UiProgram.Flat)]
     [InlineData(UiProgram.Shape, UiProgram.Flat, false, UiProgram.Shape)]
