@@ -46,7 +46,7 @@ public static class Program
         {
             if (session.View?.NotBuilt is { } notBuilt)
             {
-                window?.Close();
+                window?.Dispose();
                 Console.Error.WriteLine(notBuilt);
                 return ExitCodes.ViewNotBuilt;
             }

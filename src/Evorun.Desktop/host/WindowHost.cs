@@ -25,7 +25,7 @@ public static class WindowHost
         window.Attach(log);
         if (!window.Ready)
         {
-            fonts.Dispose();
+            window.Dispose();
             Console.Error.WriteLine("evorun: cannot open a window (see the log: " + paths.LogPath + ")");
             return ExitCodes.StartupFailure;
         }
@@ -38,10 +38,9 @@ public static class WindowHost
         }
         finally
         {
-            fonts.Dispose();
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !placement.Settling) RememberWindow(settings);
             settings.Save(paths.SettingsPath, log.Write);
-            Raylib.CloseWindow();
+            window.Dispose();
         }
         return result;
     }

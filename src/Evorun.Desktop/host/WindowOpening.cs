@@ -9,12 +9,13 @@ namespace Evorun.Desktop.Host;
 /// Until the engine's log exists, what the settings, the fonts and raylib have to say is kept and then
 /// written to it in order.
 /// </summary>
-public sealed class WindowOpening
+public sealed class WindowOpening : IDisposable
 {
     public readonly DesktopSettings Settings;
     public readonly FontSet Fonts;
     public readonly bool Ready;
     private readonly List<string> _lines = new();
+    private bool _closed;
 
     private WindowOpening(HostOptions options, HostPaths paths)
     {
@@ -42,7 +43,7 @@ public sealed class WindowOpening
         }
         catch
         {
-            window?.Close();
+            window?.Dispose();
             throw;
         }
     }
@@ -55,9 +56,11 @@ public sealed class WindowOpening
         RaylibLog.Install(log);
     }
 
-    /// <summary>Gives the window up when the run does not go on to its loop.</summary>
-    public void Close()
+    /// <summary>Frees the fonts while the GL context still holds them, then closes the window.</summary>
+    public void Dispose()
     {
+        if (_closed) return;
+        _closed = true;
         Fonts.Dispose();
         if (Ready) Raylib.CloseWindow();
     }
