@@ -1,5 +1,6 @@
 using Evorun.Desktop.Host;
 using Evorun.Desktop.Host.Views;
+using Evorun.Platform.Replay;
 
 namespace Evorun.Desktop;
 
@@ -25,6 +26,17 @@ public static class Program
             return ExitCodes.NoDisplay;
         }
 
+        ReplayFile? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            try { replay = ReplayFile.Load(replayPath, BuildVersion.Current, new FrameCodec()); }
+            catch (ReplayFormatException e)
+            {
+                Console.Error.WriteLine($"evorun: cannot play the replay {replayPath}: {e.Message}");
+                return ExitCodes.BadOption;
+            }
+        }
+
         GameSession session;
         HostPaths paths;
         WindowOpening? window = null;
@@ -33,8 +45,8 @@ public static class Program
             var resolved = paths = HostPaths.From(options, DataFolder.Resolve());
             paths.CreateFolders();
             int seed = options.Seed ?? (options.Headless ? 1 : Environment.TickCount & int.MaxValue);
-            if (options.Headless) session = new GameSession(options, paths, seed, Console.Out);
-            else (window, session) = WindowOpening.Open(options, paths, () => new GameSession(options, resolved, seed, Console.Out));
+            if (options.Headless) session = new GameSession(options, paths, seed, Console.Out, replay);
+            else (window, session) = WindowOpening.Open(options, paths, () => new GameSession(options, resolved, seed, Console.Out, replay));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -52,6 +64,11 @@ public static class Program
             }
             int code = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, paths, window!);
             if (session.View is { GaveUp: true }) code = ExitCodes.GaveUp;
+            if (session.Replay.SaveRecording() is { } notSaved)
+            {
+                Console.Error.WriteLine("evorun: " + notSaved);
+                if (code == ExitCodes.Done) code = ExitCodes.StartupFailure;
+            }
             session.WriteSummary();
             session.Bench?.Print(Console.Out, session.Framing);
             return code;

@@ -25,7 +25,7 @@ public sealed class WindowOpening : IDisposable
         Fonts = new FontSet(_lines.Add);
         var flags = ConfigFlags.ResizableWindow;
         // Bench runs draw as fast as they can so the drawing figure is the drawing, not the wait for the screen.
-        if (!options.Bench) flags |= ConfigFlags.VSyncHint;
+        if (!options.Bench && Settings.Player.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Settings.WindowWidth, Settings.WindowHeight, WindowHost.Title);
         Ready = Raylib.IsWindowReady();
