@@ -39,12 +39,14 @@ public static class Program
 
         GameSession session;
         HostPaths paths;
+        WindowOpening? window = null;
         try
         {
-            paths = HostPaths.From(options, DataFolder.Resolve());
+            var resolved = paths = HostPaths.From(options, DataFolder.Resolve());
             paths.CreateFolders();
             int seed = options.Seed ?? (options.Headless ? 1 : Environment.TickCount & int.MaxValue);
-            session = new GameSession(options, paths, seed, Console.Out, replay);
+            if (options.Headless) session = new GameSession(options, paths, seed, Console.Out, replay);
+            else (window, session) = WindowOpening.Open(options, paths, () => new GameSession(options, resolved, seed, Console.Out, replay));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -56,10 +58,11 @@ public static class Program
         {
             if (session.View?.NotBuilt is { } notBuilt)
             {
+                window?.Dispose();
                 Console.Error.WriteLine(notBuilt);
                 return ExitCodes.ViewNotBuilt;
             }
-            int code = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, paths);
+            int code = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, paths, window!);
             if (session.View is { GaveUp: true }) code = ExitCodes.GaveUp;
             if (session.Replay.SaveRecording() is { } notSaved)
             {

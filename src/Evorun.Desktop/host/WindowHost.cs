@@ -15,24 +15,17 @@ public static class WindowHost
     public const string Title = "Evorun";
     private static readonly Evorun.Platform.Color NoCameraBackground = Evorun.Platform.Color.FromHex(0x2A1E5C);
 
-    public static int Run(GameSession session, HostPaths paths)
+    public static int Run(GameSession session, HostPaths paths, WindowOpening window)
     {
         var engine = session.Engine;
-        var options = session.Options;
         var log = engine.Log;
-        var settings = DesktopSettings.Load(paths.SettingsPath, log.Write);
-
-        RaylibLog.Install(log);
-        // One set of fonts serves the UI, the service overlays and the pause menu; it starts rasterising
-        // before the window opens, so the two overlap.
-        var fonts = new FontSet(log);
-        var flags = ConfigFlags.ResizableWindow;
-        // Bench runs draw as fast as they can so the drawing figure is the drawing, not the wait for the screen.
-        if (!options.Bench && settings.Player.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
-        if (!Raylib.IsWindowReady())
+        var settings = window.Settings;
+        // One set of fonts serves the UI, the service overlays and the pause menu.
+        var fonts = window.Fonts;
+        window.Attach(log);
+        if (!window.Ready)
         {
+            window.Dispose();
             Console.Error.WriteLine("evorun: cannot open a window (see the log: " + paths.LogPath + ")");
             return ExitCodes.StartupFailure;
         }
@@ -46,10 +39,9 @@ public static class WindowHost
         }
         finally
         {
-            fonts.Dispose();
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !placement.Settling) RememberWindow(settings);
             settings.Save(paths.SettingsPath, log.Write);
-            Raylib.CloseWindow();
+            window.Dispose();
         }
         return result;
     }
@@ -137,7 +129,8 @@ public static class WindowHost
 
             long t0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(UiColor.From(Camera.main?.backgroundColor ?? NoCameraBackground));
+            // With a camera the world clears the frame itself, in its own colour; one full-screen clear is enough.
+            if (Camera.main is null) Raylib.ClearBackground(UiColor.From(NoCameraBackground));
             world.Draw(engine);
             ui.Draw(engine);
             overlay.Draw(engine);

@@ -45,8 +45,14 @@ public sealed class WorldRenderer : IDisposable
         var shaders = EnsureGpu();
         _view.Set(camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         bool soft = PostProcessVolume.ActiveDepthOfField is not null;
-        if (soft) _focus.Begin(_view.width, _view.height);
-        Raylib.ClearBackground(RaylibSpace.Color(camera.backgroundColor));
+        var background = RaylibSpace.Color(camera.backgroundColor);
+        // The window's frame is cleared here, not by the window too; softened, the UI still tests against its depth.
+        Raylib.ClearBackground(background);
+        if (soft)
+        {
+            _focus.Begin(_view.width, _view.height);
+            Raylib.ClearBackground(background);
+        }
 
         var light = FrameLighting.From(_view, fog: true);
         shaders.SetScene(light);

@@ -37,7 +37,10 @@ public sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>Writes one glyph with its line's top-left corner at pos, placed as raylib's own text drawing places it.</summary>
-    public void Draw(UiBatch batch, int glyph, Vector2 pos, float size, Color tint)
+    public void Draw(UiBatch batch, int glyph, Vector2 pos, float size, Color tint) => Draw(batch, glyph, pos, size, tint, outlineRadius: 0f);
+
+    /// <summary>The glyph's outline instead when outlineRadius is above zero: its coverage that far out around it.</summary>
+    public void Draw(UiBatch batch, int glyph, Vector2 pos, float size, Color tint, float outlineRadius)
     {
         var g = Font.Glyphs[glyph];
         var r = Font.Recs[glyph];
@@ -48,8 +51,10 @@ public sealed unsafe class FontFace : IDisposable
         var uv0 = new Vector2((r.X - pad) / tw, (r.Y - pad) / th);
         var uv1 = new Vector2((r.X + r.Width + pad) / tw, (r.Y + r.Height + pad) / th);
         batch.SetTexture(Font.Texture.Id);
-        batch.Image(pos.X + (g.OffsetX - pad) * scale, pos.Y + (g.OffsetY - pad) * scale,
-            (r.Width + 2 * pad) * scale, (r.Height + 2 * pad) * scale, uv0, uv1, tint);
+        float x = pos.X + (g.OffsetX - pad) * scale, y = pos.Y + (g.OffsetY - pad) * scale;
+        float w = (r.Width + 2 * pad) * scale, h = (r.Height + 2 * pad) * scale;
+        if (outlineRadius > 0f) batch.OutlinedImage(x, y, w, h, uv0, uv1, outlineRadius, tint);
+        else batch.Image(x, y, w, h, uv0, uv1, tint);
     }
 
     public void Dispose()

@@ -4,7 +4,7 @@ namespace Evorun.Desktop.UI;
 
 /// <summary>
 /// One face rasterised off the main thread: glyph bitmaps and the packed atlas are plain memory work, so
-/// they run while the window opens; only the upload of the atlas waits for the GL thread.
+/// they run while the window opens; only the upload of the atlas and its mipmaps waits for the GL thread.
 /// </summary>
 public sealed unsafe class FontRaster
 {
@@ -33,6 +33,8 @@ public sealed unsafe class FontRaster
         if (glyphs is null) return null;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        // The mipmaps too are memory work: made here, the first GL mipmap build (tens of ms under software GL) leaves the first frame.
+        if (atlas.Data is not null) Raylib.ImageMipmaps(&atlas);
         return ((nint)glyphs, (nint)recs, atlas);
     }
 

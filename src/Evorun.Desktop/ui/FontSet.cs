@@ -36,7 +36,7 @@ public sealed class FontSet : IDisposable
         (@"C:\Windows\Fonts\arial.ttf", @"C:\Windows\Fonts\arialbd.ttf"),
     };
 
-    public FontSet(LogSink log)
+    public FontSet(Action<string> log)
     {
         foreach (var (regular, bold) in Candidates)
         {
@@ -50,10 +50,10 @@ public sealed class FontSet : IDisposable
                 _rasters[i] = new FontRaster(slot is Slot.BoldSmall or Slot.BoldLarge ? _bold : _regular,
                     slot is Slot.RegularSmall or Slot.BoldSmall ? SmallSize : LargeSize, _codepoints);
             }
-            log.Write($"ui: font {regular}" + (_bold != regular ? $" and {_bold}" : " (no bold face)"));
+            log($"ui: font {regular}" + (_bold != regular ? $" and {_bold}" : " (no bold face)"));
             return;
         }
-        log.Write("ui: no system TTF found; using raylib's built-in font");
+        log("ui: no system TTF found; using raylib's built-in font");
     }
 
     public FontFace Pick(bool bold, float sizePx) => Face(sizePx <= SmallSize * 1.1f
@@ -84,10 +84,7 @@ public sealed class FontSet : IDisposable
 
     private static FontFace Smoothed(Font font)
     {
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new FontFace(font, owned: true);
     }
 

@@ -18,7 +18,6 @@ public sealed class TextPainter
     private Line[] _lines = new Line[32];
     private int _lineCount;
     private readonly Color[] _colorStack = new Color[8];
-    private static readonly Vector2[] OutlineDirections = BuildDirections(8);
 
     private struct Line { public int start, end; public float width; }
 
@@ -50,12 +49,12 @@ public sealed class TextPainter
         {
             float r = MathF.Max(1.2f, size * 0.075f);
             var shadow = o; shadow.A = (byte)(o.A * color.A / 255 * 0.55f);
-            Pass(text, rich, bold, size, x, top, w, align, new Vector2(0, r + size * 0.05f), shadow, fixedColor: true);
+            Pass(text, rich, bold, size, x, top, w, align, new Vector2(0, r + size * 0.05f), shadow, fixedColor: true, outlineRadius: 0f);
             var edge = o; edge.A = (byte)(o.A * color.A / 255);
-            for (int i = 0; i < OutlineDirections.Length; i++)
-                Pass(text, rich, bold, size, x, top, w, align, OutlineDirections[i] * r, edge, fixedColor: true);
+            // The edge is the glyphs moved r in eight directions, all eight in one pass.
+            Pass(text, rich, bold, size, x, top, w, align, Vector2.Zero, edge, fixedColor: true, outlineRadius: r);
         }
-        Pass(text, rich, bold, size, x, top, w, align, Vector2.Zero, color, fixedColor: false);
+        Pass(text, rich, bold, size, x, top, w, align, Vector2.Zero, color, fixedColor: false, outlineRadius: 0f);
     }
 
     /// <summary>The width of the widest line when set at this size without wrapping.</summary>
@@ -68,7 +67,7 @@ public sealed class TextPainter
     }
 
     private void Pass(string s, bool rich, bool bold, float size, float x, float top, float w, TextAlign align,
-        Vector2 offset, Color color, bool fixedColor)
+        Vector2 offset, Color color, bool fixedColor, float outlineRadius)
     {
         float lineHeight = size * LineSpacing;
         int depth = 0;
@@ -113,7 +112,7 @@ public sealed class TextPainter
                 i += clen;
                 var face = _fonts.Pick(b, size);
                 int glyph = face.GlyphOf(cp);
-                if (cp != ' ') face.Draw(_batch, glyph, pen, size, _colorStack[depth]);
+                if (cp != ' ') face.Draw(_batch, glyph, pen, size, _colorStack[depth], outlineRadius);
                 pen.X += face.Advance(glyph, size);
             }
         }
@@ -232,12 +231,5 @@ public sealed class TextPainter
             _ => default,
         };
         return color.A != 0;
-    }
-
-    private static Vector2[] BuildDirections(int n)
-    {
-        var d = new Vector2[n];
-        for (int i = 0; i < n; i++) d[i] = VectorPainter.ClockDir(360f * i / n);
-        return d;
     }
 }

@@ -10,6 +10,7 @@ namespace Evorun.Desktop.UI;
 /// ellipses, rings and strokes are single quads whose edges the fragment shader computes from a
 /// distance function, so they come out smooth (and shadows soft) for two triangles each: under
 /// software GL the cost follows the triangle count, and feathered polygons cost dozens per shape.
+/// Each run draws with the cheapest of three programs that can draw it (<see cref="UiProgram"/>).
 /// </summary>
 public sealed unsafe class UiBatch : IDisposable
 {
@@ -32,6 +33,7 @@ public sealed unsafe class UiBatch : IDisposable
     {
         public int first, count;
         public uint texture;
+        public UiProgram program;
         public bool clipped, depthTested;
         public int cx, cy, cw, ch;
     }
@@ -58,13 +60,52 @@ public sealed unsafe class UiBatch : IDisposable
         }
         """;
 
-    private const string FragmentShader = """
+    private const string TexturedFragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
+        """;
+
+    // Eight passes of one colour blended over each other leave the background times the product of
+    // (1 - alpha) of each: one fragment with that product draws the same outline.
+    private const string OutlineFragmentShader = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragShape;
         in vec4 fragParams;
         uniform sampler2D texture0;
+        out vec4 finalColor;
+        const vec2 directions[8] = vec2[8](vec2(1.0, 0.0), vec2(0.70710678, 0.70710678), vec2(0.0, 1.0), vec2(-0.70710678, 0.70710678),
+            vec2(-1.0, 0.0), vec2(-0.70710678, -0.70710678), vec2(0.0, -1.0), vec2(0.70710678, -0.70710678));
+        void main()
+        {
+            float kept = 1.0;
+            for (int i = 0; i < 8; i++)
+            {
+                vec2 uv = fragTexCoord - directions[i] * fragShape.xy;
+                float inside = step(fragParams.x, uv.x) * step(fragParams.y, uv.y) * step(uv.x, fragParams.z) * step(uv.y, fragParams.w);
+                kept *= 1.0 - texture(texture0, uv).a * inside * fragColor.a;
+            }
+            finalColor = vec4(fragColor.rgb, 1.0 - kept);
+        }
+        """;
+
+    private const string FlatFragmentShader = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    private const string ShapeFragmentShader = """
+        #version 330
+        in vec4 fragColor;
+        in vec3 fragShape;
+        in vec4 fragParams;
         out vec4 finalColor;
 
         float roundBox(vec2 p, vec2 halfSize, float r)
@@ -83,7 +124,6 @@ public sealed unsafe class UiBatch : IDisposable
         void main()
         {
             int kind = int(fragShape.z + 0.5);
-            if (kind == 0) { finalColor = texture(texture0, fragTexCoord) * fragColor; return; }
             if (kind == 1) { finalColor = fragColor; return; }
             vec2 p = fragShape.xy;
             float d;
@@ -112,8 +152,9 @@ public sealed unsafe class UiBatch : IDisposable
     private bool _depthTested;
     private float _z;
 
-    private readonly Shader _shader;
-    private readonly int _mvpLocation;
+    /// <summary>By <see cref="UiProgram"/>; all share one vertex shader, so one vertex layout serves them.</summary>
+    private readonly Shader[] _shaders;
+    private readonly int[] _mvpLocations;
     private readonly uint _whiteTexture;
     private uint _vao, _vbo;
     private int _capacityBytes;
@@ -126,8 +167,14 @@ public sealed unsafe class UiBatch : IDisposable
 
     public UiBatch()
     {
-        _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        _mvpLocation = Raylib.GetShaderLocation(_shader, "mvp");
+        _shaders = new[]
+        {
+            Raylib.LoadShaderFromMemory(VertexShader, TexturedFragmentShader),
+            Raylib.LoadShaderFromMemory(VertexShader, OutlineFragmentShader),
+            Raylib.LoadShaderFromMemory(VertexShader, FlatFragmentShader),
+            Raylib.LoadShaderFromMemory(VertexShader, ShapeFragmentShader),
+        };
+        _mvpLocations = Array.ConvertAll(_shaders, shader => Raylib.GetShaderLocation(shader, "mvp"));
         _whiteTexture = Rlgl.GetTextureIdDefault();
         _texture = _whiteTexture;
     }
@@ -158,14 +205,14 @@ public sealed unsafe class UiBatch : IDisposable
 
     public void Triangle(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc)
     {
-        Reserve(3, textured: false);
+        Reserve(3, UiProgram.Flat);
         Flat(a, ca); Flat(b, cb); Flat(c, cc);
     }
 
     /// <summary>Two triangles a-b-c and a-c-d.</summary>
     public void Quad(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc, Vector2 d, Color cd)
     {
-        Reserve(6, textured: false);
+        Reserve(6, UiProgram.Flat);
         Flat(a, ca); Flat(b, cb); Flat(c, cc);
         Flat(a, ca); Flat(c, cc); Flat(d, cd);
     }
@@ -175,10 +222,27 @@ public sealed unsafe class UiBatch : IDisposable
     /// <summary>An axis-aligned textured rectangle; uv0 is the texture corner at the top left, uv1 at the bottom right.</summary>
     public void Image(float x, float y, float w, float h, Vector2 uv0, Vector2 uv1, Color tint)
     {
-        Reserve(6, textured: true);
+        Reserve(6, UiProgram.Textured);
         var a = new Vector2(x, y); var b = new Vector2(x + w, y); var c = new Vector2(x + w, y + h); var d = new Vector2(x, y + h);
         Textured(a, uv0, tint); Textured(b, new(uv1.X, uv0.Y), tint); Textured(c, uv1, tint);
         Textured(a, uv0, tint); Textured(c, uv1, tint); Textured(d, new(uv0.X, uv1.Y), tint);
+    }
+
+    /// <summary>
+    /// The outline of a glyph drawn as the rectangle x, y, w, h (texture uv0..uv1): the glyph's coverage
+    /// moved by radius pixels in each of eight directions, in one quad grown by the radius.
+    /// </summary>
+    public void OutlinedImage(float x, float y, float w, float h, Vector2 uv0, Vector2 uv1, float radius, Color tint)
+    {
+        var uvPerPixel = new Vector2((uv1.X - uv0.X) / w, (uv1.Y - uv0.Y) / h);
+        var grow = uvPerPixel * radius;
+        var lo = uv0 - grow; var hi = uv1 + grow;
+        var bounds = new Vector4(uv0.X, uv0.Y, uv1.X, uv1.Y);
+        Reserve(6, UiProgram.Outline);
+        var a = new Vector2(x - radius, y - radius); var b = new Vector2(x + w + radius, y - radius);
+        var c = new Vector2(x + w + radius, y + h + radius); var d = new Vector2(x - radius, y + h + radius);
+        OutlineVertex(a, lo, grow, bounds, tint); OutlineVertex(b, new(hi.X, lo.Y), grow, bounds, tint); OutlineVertex(c, hi, grow, bounds, tint);
+        OutlineVertex(a, lo, grow, bounds, tint); OutlineVertex(c, hi, grow, bounds, tint); OutlineVertex(d, new(lo.X, hi.Y), grow, bounds, tint);
     }
 
     // ---- distance-field shapes ----
@@ -223,7 +287,7 @@ public sealed unsafe class UiBatch : IDisposable
         float r = width / 2, m = r + soft + 1f;
         var p0 = a - d * m - n * m; var p1 = b + d * m - n * m; var p2 = b + d * m + n * m; var p3 = a - d * m + n * m;
         var prm = new Vector4(b.X - a.X, b.Y - a.Y, r, soft);
-        Reserve(6, textured: false);
+        Reserve(6, UiProgram.Shape);
         ShapeVertex(p0, a, Kind.Segment, prm, color); ShapeVertex(p1, a, Kind.Segment, prm, color); ShapeVertex(p2, a, Kind.Segment, prm, color);
         ShapeVertex(p0, a, Kind.Segment, prm, color); ShapeVertex(p2, a, Kind.Segment, prm, color); ShapeVertex(p3, a, Kind.Segment, prm, color);
     }
@@ -235,7 +299,7 @@ public sealed unsafe class UiBatch : IDisposable
         float span = MathF.Max(1e-3f, y1 - y0);
         var ct = VectorPainter.Mix(top, bottom, (t - y0) / span);
         var cb = VectorPainter.Mix(top, bottom, (b - y0) / span);
-        Reserve(6, textured: false);
+        Reserve(6, UiProgram.Shape);
         var tl = new Vector2(l, t); var tr = new Vector2(r, t); var br = new Vector2(r, b); var bl = new Vector2(l, b);
         ShapeVertex(tl, centre, kind, prm, ct); ShapeVertex(tr, centre, kind, prm, ct); ShapeVertex(br, centre, kind, prm, cb);
         ShapeVertex(tl, centre, kind, prm, ct); ShapeVertex(br, centre, kind, prm, cb); ShapeVertex(bl, centre, kind, prm, cb);
@@ -243,22 +307,27 @@ public sealed unsafe class UiBatch : IDisposable
 
     // ---- vertices and runs ----
 
-    private void Reserve(int n, bool textured)
+    private void Reserve(int n, UiProgram program)
     {
         if (_count + n > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + n));
         if (_runCount > 0)
         {
             ref var last = ref _runs[_runCount - 1];
-            // Untextured vertices never sample, so they join whatever run is open.
-            if ((!textured || last.texture == _texture) && last.clipped == _clipped && last.depthTested == _depthTested
-                && (!_clipped || (last.cx == _cx && last.cy == _cy && last.cw == _cw && last.ch == _ch)))
+            if (last.clipped == _clipped && last.depthTested == _depthTested
+                && (!_clipped || (last.cx == _cx && last.cy == _cy && last.cw == _cw && last.ch == _ch))
+                && UiRunJoin.Joined(last.program, program, last.texture == _texture) is { } joined)
             {
+                last.program = joined;
                 last.count += n;
                 return;
             }
         }
         if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
-        _runs[_runCount++] = new Run { first = _count, count = n, texture = _texture, clipped = _clipped, depthTested = _depthTested, cx = _cx, cy = _cy, cw = _cw, ch = _ch };
+        _runs[_runCount++] = new Run
+        {
+            first = _count, count = n, texture = _texture, program = program,
+            clipped = _clipped, depthTested = _depthTested, cx = _cx, cy = _cy, cw = _cw, ch = _ch,
+        };
     }
 
     private void Flat(Vector2 p, Color c)
@@ -273,6 +342,14 @@ public sealed unsafe class UiBatch : IDisposable
         ref var v = ref _vertices[_count++];
         v = default;
         v.x = p.X; v.y = p.Y; v.z = _z; v.u = uv.X; v.v = uv.Y; v.color = c; v.kind = (float)Kind.Textured;
+    }
+
+    private void OutlineVertex(Vector2 p, Vector2 uv, Vector2 uvRadius, Vector4 bounds, Color c)
+    {
+        ref var v = ref _vertices[_count++];
+        v.x = p.X; v.y = p.Y; v.z = _z; v.u = uv.X; v.v = uv.Y; v.color = c;
+        v.sx = uvRadius.X; v.sy = uvRadius.Y; v.kind = 0;
+        v.p0 = bounds.X; v.p1 = bounds.Y; v.p2 = bounds.Z; v.p3 = bounds.W;
     }
 
     private void ShapeVertex(Vector2 p, Vector2 origin, Kind kind, Vector4 prm, Color c)
@@ -293,8 +370,8 @@ public sealed unsafe class UiBatch : IDisposable
 
         Rlgl.EnableVertexArray(_vao);
         fixed (Vertex* data = _vertices) Rlgl.UpdateVertexBuffer(_vbo, data, _count * sizeof(Vertex), 0);
-        Rlgl.EnableShader(_shader.Id);
-        Rlgl.SetUniformMatrix(_mvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        int bound = -1;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Rlgl.ActiveTextureSlot(0);
@@ -303,6 +380,12 @@ public sealed unsafe class UiBatch : IDisposable
         for (int i = 0; i < _runCount; i++)
         {
             var run = _runs[i];
+            if ((int)run.program != bound)
+            {
+                bound = (int)run.program;
+                Rlgl.EnableShader(_shaders[bound].Id);
+                Rlgl.SetUniformMatrix(_mvpLocations[bound], mvp);
+            }
             Rlgl.EnableTexture(run.texture);
             if (run.depthTested) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
             if (run.clipped)
@@ -341,17 +424,19 @@ public sealed unsafe class UiBatch : IDisposable
         Rlgl.EnableVertexArray(_vao);
         _vbo = Rlgl.LoadVertexBuffer(null, _capacityBytes, true);
         int stride = sizeof(Vertex);
-        Attribute(_shader, ShaderLocationIndex.VertexPosition, 3, GlFloat, false, stride, 0);
-        Attribute(_shader, ShaderLocationIndex.VertexTexcoord01, 2, GlFloat, false, stride, 12);
-        Attribute(_shader, ShaderLocationIndex.VertexColor, 4, GlUnsignedByte, true, stride, 20);
-        Attribute(_shader, ShaderLocationIndex.VertexNormal, 3, GlFloat, false, stride, 24);
-        Attribute(_shader, ShaderLocationIndex.VertexTangent, 4, GlFloat, false, stride, 36);
+        Attribute(ShaderLocationIndex.VertexPosition, 3, GlFloat, false, stride, 0);
+        Attribute(ShaderLocationIndex.VertexTexcoord01, 2, GlFloat, false, stride, 12);
+        Attribute(ShaderLocationIndex.VertexColor, 4, GlUnsignedByte, true, stride, 20);
+        Attribute(ShaderLocationIndex.VertexNormal, 3, GlFloat, false, stride, 24);
+        Attribute(ShaderLocationIndex.VertexTangent, 4, GlFloat, false, stride, 36);
         Rlgl.DisableVertexArray();
     }
 
-    private static void Attribute(Shader shader, ShaderLocationIndex which, int size, int type, bool normalized, int stride, int offset)
+    /// <summary>Raylib binds each attribute to the same location in every program; a program that leaves one out reports -1 for it.</summary>
+    private void Attribute(ShaderLocationIndex which, int size, int type, bool normalized, int stride, int offset)
     {
-        int location = shader.Locs[(int)which];
+        int location = -1;
+        foreach (var shader in _shaders) location = Math.Max(location, shader.Locs[(int)which]);
         if (location < 0) return;
         Rlgl.SetVertexAttribute((uint)location, size, type, normalized, stride, offset);
         Rlgl.EnableVertexAttribute((uint)location);
@@ -362,6 +447,6 @@ public sealed unsafe class UiBatch : IDisposable
         if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
         if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
         _vbo = _vao = 0;
-        Raylib.UnloadShader(_shader);
+        foreach (var shader in _shaders) Raylib.UnloadShader(shader);
     }
 }

@@ -1,0 +1,67 @@
+using Evorun.Desktop.UI;
+using Evorun.Platform;
+using Raylib_cs;
+
+namespace Evorun.Desktop.Host;
+
+/// <summary>
+/// The window opened on the main thread while the engine boots on another, so the two waits overlap.
+/// Until the engine's log exists, what the settings, the fonts and raylib have to say is kept and then
+/// written to it in order.
+/// </summary>
+public sealed class WindowOpening : IDisposable
+{
+    public readonly DesktopSettings Settings;
+    public readonly FontSet Fonts;
+    public readonly bool Ready;
+    private readonly List<string> _lines = new();
+    private bool _closed;
+
+    private WindowOpening(HostOptions options, HostPaths paths)
+    {
+        RaylibLog.Hold();
+        Settings = DesktopSettings.Load(paths.SettingsPath, _lines.Add);
+        // The fonts rasterise on other threads while the window opens.
+        Fonts = new FontSet(_lines.Add);
+        var flags = ConfigFlags.ResizableWindow;
+        // Bench runs draw as fast as they can so the drawing figure is the drawing, not the wait for the screen.
+        if (!options.Bench && Settings.Player.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Settings.WindowWidth, Settings.WindowHeight, WindowHost.Title);
+        Ready = Raylib.IsWindowReady();
+    }
+
+    /// <summary>Starts the engine on a worker thread, opens the window meanwhile, and waits for both.</summary>
+    public static (WindowOpening window, GameSession session) Open(HostOptions options, HostPaths paths, Func<GameSession> boot)
+    {
+        var booting = Task.Run(boot);
+        WindowOpening? window = null;
+        try
+        {
+            window = new WindowOpening(options, paths);
+            return (window, booting.GetAwaiter().GetResult());
+        }
+        catch
+        {
+            window?.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Hands the kept lines and raylib's messages over to the engine's log.</summary>
+    public void Attach(LogSink log)
+    {
+        foreach (var line in _lines) log.Write(line);
+        _lines.Clear();
+        RaylibLog.Install(log);
+    }
+
+    /// <summary>Frees the fonts while the GL context still holds them, then closes the window.</summary>
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        Fonts.Dispose();
+        if (Ready) Raylib.CloseWindow();
+    }
+}
