@@ -158,6 +158,7 @@ public sealed partial class Player : Component
         anim?.SetFloat("Blend", animSpeed);
         UpdateComboAndUltimate();
         if (DevKey(Key.U)) StartCoroutine(ActiveUlti());
+        NotePress();
         if (!SelectPath && canMove) Move();
         else DriftToCentre();
         UpdateTargeting();
