@@ -123,6 +123,7 @@ public sealed partial class Player : Component
             scrollvarVie = gm.mainScrollbar;
             if (gm.levelMonsterTxt is not null) gm.levelMonsterTxt.text = GameManager.LevelMonsterLabel.For(gm.levelMonster);
         }
+        Required.LogMissing(this);
     }
 
     /// <summary>How much of the type gauge one hit on a door monster costs, by level number.</summary>
