@@ -165,6 +165,7 @@ public class PlayerScriptTests
         r.Frame();
         r.Service.StartGame();
         r.Script.moveDirection = new Vector3(0, 0, 6);
+        var fightShake = r.Service.gain3 = new CameraNoise { amplitudeGain = 1f, frequencyGain = 2f };
 
         for (int i = 0; i < 30; i++) r.Frame();
 
@@ -172,6 +173,31 @@ public class PlayerScriptTests
         Assert.Equal(stops, r.Animator.GetBool("isDead"));
         Assert.Equal(stops ? 0f : 20f, r.Follower.followSpeed);
         Assert.Equal(!stops, r.Vent.activeSelf);
+        Assert.Equal(stops ? (0f, 0f) : (1f, 2f), (fightShake.amplitudeGain, fightShake.frequencyGain)); // the crash stills the shake
+    }
+
+    [Fact]
+    public void TheGroundRay_StartsFromItsRayObject()
+    {
+        using var r = new Runner(Ground.Plain);
+        r.Script.transform.position = new Vector3(0, 3f, 0); // two units too high to reach the ground itself
+        r.Script.ray!.transform.position = new Vector3(0, 0.5f, 0);
+
+        r.Frame();
+
+        Assert.True(r.Script.isGrounded);
+    }
+
+    [Fact]
+    public void ADestroyedRunner_IsNoLongerTheOneTheButtonsDrive()
+    {
+        using var r = new Runner();
+        r.Frame();
+
+        EngineObject.Destroy(r.Script.gameObject);
+        r.Frame();
+
+        Assert.Null(PlayerScript.instance);
     }
 
     [Fact]

@@ -171,4 +171,24 @@ public class SteeringTests
         Assert.Equal(0f, player.diff);
         Assert.True(player.follower.rotationOffset.Y < rotation.Y, "the creature should straighten up as it does with no drag");
     }
+
+    /// <summary>With no finger down a halted creature first stops its run animation, then straightens up; a running one straightens at once.</summary>
+    [Theory]
+    [InlineData(0f, 1f, 0f, 20f)]
+    [InlineData(0f, 0f, 0f, 20f * (1f - 5f / 60f))]
+    [InlineData(7f, 1f, 1f, 20f * (1f - 5f / 60f))]
+    public void WithNoFingerDown_AHaltedCreatureStopsItsRunAnimationFirst(float followSpeed, float animSpeed, float animAfter, float turnAfter)
+    {
+        var (scene, player) = Running();
+        using var _ = scene;
+        scene.Level.gameFinished = true; // the run is over: the halt holds
+        player.follower.followSpeed = followSpeed;
+        player.animSpeed = animSpeed;
+        player.follower.rotationOffset = new Vector3(0, 20, 0);
+
+        scene.Frame();
+
+        Assert.Equal(animAfter, player.animSpeed);
+        Assert.Equal(turnAfter, player.follower.rotationOffset.Y, 1e-4f);
+    }
 }
