@@ -11,7 +11,7 @@ namespace Evorun.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 120, iterationCount: 2400, invocationCount: 1)]
-public class LevelFrameBenchmarks
+public sealed class LevelFrameBenchmarks : IDisposable
 {
     private Engine _engine = null!;
     private AutoplayBot _bot = null!;
@@ -35,7 +35,7 @@ public class LevelFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         _engine.Dispose();
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }

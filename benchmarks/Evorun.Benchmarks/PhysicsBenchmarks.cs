@@ -9,7 +9,7 @@ namespace Evorun.Benchmarks;
 /// obstacles and monsters along a 600-unit strip, with creatures and throws moving through them.
 /// </summary>
 [MemoryDiagnoser]
-public class PhysicsBenchmarks
+public sealed class PhysicsBenchmarks : IDisposable
 {
     public const int Colliders = 500, Bodies = 20, StepsPerLap = 50;
 
@@ -50,7 +50,7 @@ public class PhysicsBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _engine.Dispose();
+    public void Dispose() => _engine.Dispose();
 
     /// <summary>A second of steps, then the bodies go back to their starts so every lap crosses the same ground.</summary>
     [Benchmark(Description = "one physics step", OperationsPerInvoke = StepsPerLap)]

@@ -8,10 +8,10 @@ namespace Evorun.Benchmarks;
 /// seconds, real seconds or the end of the frame. The scene holds nothing else, so the frame is the scheduler.
 /// </summary>
 [MemoryDiagnoser]
-public class RoutineBenchmarks
+public sealed class RoutineBenchmarks : IDisposable
 {
     [Params(1000, 4000)]
-    public int Routines;
+    public int Routines { get; set; }
 
     private Engine _engine = null!;
     private WaitingComponent? _last;
@@ -37,7 +37,7 @@ public class RoutineBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _engine.Dispose();
+    public void Dispose() => _engine.Dispose();
 
     [Benchmark(Description = "one frame (Engine.Step)")]
     public void Frame() => _engine.Step(1f / 60f);

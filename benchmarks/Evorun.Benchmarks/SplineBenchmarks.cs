@@ -6,7 +6,7 @@ namespace Evorun.Benchmarks;
 
 /// <summary>Evaluating and projecting onto a level-sized winding track (40 points, about 700 units).</summary>
 [MemoryDiagnoser]
-public class SplineBenchmarks
+public sealed class SplineBenchmarks : IDisposable
 {
     public const int Queries = 1000;
 
@@ -34,7 +34,7 @@ public class SplineBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _engine.Dispose();
+    public void Dispose() => _engine.Dispose();
 
     [Benchmark(Description = "Evaluate", OperationsPerInvoke = Queries)]
     public Vector3 Evaluate()

@@ -19,14 +19,14 @@ public static class InputFeeder
     private static readonly KeyDrag Steering = new();
 
     /// <summary>Keys always; the pointer (mouse, or the steering keys as a drag) only when no bot is playing.</summary>
-    public static void Feed(InputState input, bool pointer)
+    public static void Feed(InputState input, bool withPointer)
     {
         foreach (var (raylib, game) in Keys)
         {
             if (Raylib.IsKeyPressed(raylib)) input.KeyDown(game);
             if (Raylib.IsKeyReleased(raylib)) input.KeyUp(game);
         }
-        if (!pointer) return;
+        if (!withPointer) return;
 
         // Desktop window systems hand touch screens to raylib as the left mouse button, so one path serves both.
         // Presses and releases are read as events, so a click shorter than a frame still counts.

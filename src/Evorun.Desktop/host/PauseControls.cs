@@ -46,7 +46,7 @@ public sealed class PauseControls
         _pause.Advance(realSeconds, AnythingHeld());
 
         // A finger that was down when the game froze is let go, so the game is not left dragging.
-        if (!wasHolding && _pause.HoldsGame && gameInput.pointerHeld) gameInput.PointerUp(gameInput.pointer);
+        if (!wasHolding && _pause.HoldsGame && gameInput.pointerHeld) gameInput.PointerUp(gameInput.pointerPosition);
         return changed;
     }
 

@@ -102,7 +102,7 @@ public static class WindowHost
             session.Paused = pause.HoldsGame;
 
             session.BeginFrame();
-            if (!session.Paused) InputFeeder.Feed(engine.InputSource, pointer: !options.Autoplay && session.View is null);
+            if (!session.Paused) InputFeeder.Feed(engine.InputSource, withPointer: !options.Autoplay && session.View is null);
             HostKeys(settings, placement, audio, music, paths, log);
             music.Update();
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) KeepWindowed(settings, placement);

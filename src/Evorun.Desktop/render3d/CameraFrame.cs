@@ -8,7 +8,7 @@ namespace Evorun.Desktop.Render3D;
 /// event (configure, bind and clear its target, execute), cleans them all up at the end of the frame,
 /// and serves the temporary targets, the global keywords and the tagged draws of the culled renderers.
 /// </summary>
-internal sealed class CameraFrame : IRenderContext, IRenderPassQueue
+internal sealed class CameraFrame : IRenderContext, IRenderPassSink
 {
     /// <summary>How far front hair's shadow falls down the face, in pixels at 960 rows.</summary>
     private const float HairShadowDropPixels = 10f;
@@ -77,7 +77,7 @@ internal sealed class CameraFrame : IRenderContext, IRenderPassQueue
         if (!pass.colorTarget.isCameraTarget && _temporary.TryGetValue(pass.colorTarget.nameId, out var target))
         {
             _pending = target;
-            _pendingClear = pass.clearFlag == ClearFlag.Color ? pass.clearColor : null;
+            _pendingClear = pass.clearFlag == ClearMode.Color ? pass.clearColor : null;
         }
         pass.Execute(this);
         if (_pending is { } own && !_bound && _pendingClear is { } c && own.clearedTo != c) BindPending();

@@ -7,7 +7,7 @@ public sealed class RenderFrontHairShadowMaskFeature : RendererFeature
 
     public override void Create() => renderFrontHairMaskPass = new RenderFrontHairShadowMaskPass { renderPassEvent = RenderPassEvent.BeforeRenderingOpaques };
 
-    public override void AddRenderPasses(IRenderPassQueue renderer)
+    public override void AddRenderPasses(IRenderPassSink renderer)
     {
         if (renderFrontHairMaskPass is not null) renderer.EnqueuePass(renderFrontHairMaskPass);
     }

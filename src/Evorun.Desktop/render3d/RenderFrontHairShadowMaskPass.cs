@@ -18,7 +18,7 @@ public sealed class RenderFrontHairShadowMaskPass : RenderPass
     {
         context.GetTemporaryRT(maskId, new RenderTargetDescription(context.width, context.height, RenderTargetFormat.R16, depthBits: 0));
         ConfigureTarget(mask_idt);
-        ConfigureClear(ClearFlag.Color, Color.black);
+        ConfigureClear(ClearMode.Color, Color.black);
         context.EnableShaderKeyword(keyword);
     }
 

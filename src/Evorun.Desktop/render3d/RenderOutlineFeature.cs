@@ -14,7 +14,7 @@ public sealed class RenderOutlineFeature : RendererFeature
 
     public override void Create() => renderOutlinePass = new RenderOutlinePass { renderPassEvent = featureSetting.renderPassEvent };
 
-    public override void AddRenderPasses(IRenderPassQueue renderer)
+    public override void AddRenderPasses(IRenderPassSink renderer)
     {
         if (renderOutlinePass is not null) renderer.EnqueuePass(renderOutlinePass);
     }

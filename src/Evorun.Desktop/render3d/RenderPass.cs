@@ -11,12 +11,12 @@ public abstract class RenderPass
     public RenderPassEvent renderPassEvent = RenderPassEvent.AfterRenderingOpaques;
 
     public RenderTargetId colorTarget { get; private set; } = RenderTargetId.CameraTarget;
-    public ClearFlag clearFlag { get; private set; }
+    public ClearMode clearFlag { get; private set; }
     public Color clearColor { get; private set; }
 
     protected void ConfigureTarget(RenderTargetId target) => colorTarget = target;
 
-    protected void ConfigureClear(ClearFlag flag, Color color)
+    protected void ConfigureClear(ClearMode flag, Color color)
     {
         clearFlag = flag;
         clearColor = color;

@@ -4,5 +4,5 @@ namespace Evorun.Desktop.Render3D;
 public abstract class RendererFeature
 {
     public abstract void Create();
-    public abstract void AddRenderPasses(IRenderPassQueue renderer);
+    public abstract void AddRenderPasses(IRenderPassSink renderer);
 }

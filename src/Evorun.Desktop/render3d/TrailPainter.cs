@@ -5,11 +5,11 @@ using Raylib_cs;
 namespace Evorun.Desktop.Render3D;
 
 /// <summary>Draws trails as camera-facing ribbons through their points, narrowing and fading with age.</summary>
-internal sealed class TrailPainter
+internal static class TrailPainter
 {
     private const int Quads = 7;
 
-    public void Draw(SceneView view, TextureCache textures)
+    public static void Draw(SceneView view, TextureCache textures)
     {
         var trails = TrailRenderer.Active;
         if (trails.Count == 0) return;

@@ -25,7 +25,6 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<RendererFeature> _features = new() { new RenderFrontHairShadowMaskFeature(), new RenderOutlineFeature() };
     private readonly SoftFocus _focus = new();
     private readonly ParticlePainter _particles = new();
-    private readonly TrailPainter _trails = new();
     private readonly PictureStudio _studio = new();
     private readonly SceneView _view = new();
 
@@ -63,7 +62,7 @@ public sealed class WorldRenderer : IDisposable
         SkyPainter.Draw(_view, camera);
         _frame.RunUpTo(RenderPassEvent.AfterRenderingSkybox);
         _pass.DrawTransparent(shaders, _textures, light);
-        _trails.Draw(_view, _textures);
+        TrailPainter.Draw(_view, _textures);
         _particles.Draw(_view, _textures);
         _frame.RunUpTo(RenderPassEvent.AfterRenderingTransparents);
         _frame.End();

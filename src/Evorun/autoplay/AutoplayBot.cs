@@ -217,7 +217,7 @@ public sealed class AutoplayBot
     private void Release(InputState input)
     {
         if (!_dragging) return;
-        input.PointerUp(input.pointer);
+        input.PointerUp(input.pointerPosition);
         _dragging = false;
     }
 

@@ -3,6 +3,7 @@ using Evorun.Platform;
 namespace Evorun.Combat;
 
 /// <summary>Launches a ball as a physics body so that it lands on its target after hauteur seconds.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "the given field start sits beside the engine's Start()")]
 public sealed class ThrowSimulation : Component
 {
     public Transform? Target;

@@ -9,6 +9,7 @@ namespace Evorun.Level;
 /// The collection screen: every catalogue monster, usable ones in colour with their progress, the others as
 /// black silhouettes with the level they come at; picking one makes it the monster played at once.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "the given field start sits beside the engine's Start()")]
 public sealed partial class GameManager
 {
     public const string MonsterEntryTemplate = "Canvas/UIMonster";

@@ -7,7 +7,7 @@ namespace Evorun.Level;
 /// <summary>The level controller of a game scene; it lives exactly as long as its scene.</summary>
 public sealed partial class GameManager : Component
 {
-    public static GameManager? instance;
+    public static GameManager? instance { get; set; }
 
     public RichText? levelMonsterTxt;
     /// <summary>The creature's level as the HUD shows it; kept texts, since it changes at every pick-up.</summary>

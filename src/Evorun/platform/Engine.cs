@@ -325,7 +325,7 @@ public sealed class Engine : IDisposable
             c.enableNotified = false;
             try { c.OnDisable(); } catch (Exception e) { ReportError(c, "OnDisable", e); }
         }
-        foreach (var child in go.transform.children) DisableSubtree(child.gameObject);
+        foreach (var child in go.transform.childList) DisableSubtree(child.gameObject);
     }
 
     internal void RequestDestroy(EngineObject o, float delay)
@@ -342,7 +342,7 @@ public sealed class Engine : IDisposable
         _needsCompaction = true;
         if (o is GameObject go)
         {
-            var kids = go.transform.children.ToArray();
+            var kids = go.transform.childList.ToArray();
             foreach (var k in kids) DestroyNow(k.gameObject);
             foreach (var c in go.components) Retire(c);
             go.destroyed = true;

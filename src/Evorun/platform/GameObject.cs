@@ -92,7 +92,7 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in transform.children)
+        foreach (var child in transform.childList)
         {
             var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -112,7 +112,7 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !activeInHierarchy) return;
         foreach (var c in components)
             if (c is T t && !c.destroyed) into.Add(t);
-        foreach (var child in transform.children)
+        foreach (var child in transform.childList)
             child.gameObject.CollectInChildren(into, includeInactive);
     }
 

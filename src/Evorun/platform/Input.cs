@@ -50,7 +50,7 @@ public static class Input
     internal static void BeginFrame(InputState s)
     {
         _previousPointer = _pointer;
-        _pointer = s.pointer;
+        _pointer = s.pointerPosition;
         _held = s.pointerHeld;
         _pressed = s.pressed;
         _released = s.released;

@@ -9,25 +9,25 @@ namespace Evorun.Platform;
 /// </summary>
 public sealed class InputState
 {
-    public Vector2 pointer;
+    public Vector2 pointerPosition;
     public bool pointerHeld;
     internal bool pressed, released;
     internal readonly HashSet<Key> held = new();
     internal readonly HashSet<Key> down = new();
     internal readonly HashSet<Key> up = new();
 
-    public void MovePointer(Vector2 p) => pointer = p;
+    public void MovePointer(Vector2 p) => pointerPosition = p;
 
     public void PointerDown(Vector2 p)
     {
-        pointer = p;
+        pointerPosition = p;
         if (!pointerHeld) pressed = true;
         pointerHeld = true;
     }
 
     public void PointerUp(Vector2 p)
     {
-        pointer = p;
+        pointerPosition = p;
         if (pointerHeld) released = true;
         pointerHeld = false;
     }

@@ -20,7 +20,10 @@ public sealed class LogSink : IDisposable
 
     public LogSink(string? path, TextWriter? failureOutput = null)
     {
+        // The one place the library writes to the console: when the log file itself cannot be written.
+#pragma warning disable RS0030
         _failureOutput = failureOutput ?? Console.Error;
+#pragma warning restore RS0030
         if (string.IsNullOrEmpty(path)) return;
         _path = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(_path);

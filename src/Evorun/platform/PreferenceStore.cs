@@ -132,7 +132,10 @@ public sealed class PreferenceStore
     /// <summary>The name with the date and time added, and a counter when that file exists already.</summary>
     private static string FreeStampedPath(string name)
     {
+        // A file kept aside is named for the person who finds it, by the date on their clock.
+#pragma warning disable RS0030
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
+#pragma warning restore RS0030
         var target = $"{name}-{stamp}";
         for (int i = 1; File.Exists(target); i++) target = $"{name}-{stamp}-{i}";
         return target;

@@ -7,7 +7,7 @@ public static class Time
     /// <summary>Longest frame the game is asked to simulate; longer frames are cut so physics never spirals.</summary>
     public const float maximumDeltaTime = 0.1f;
 
-    public static float timeScale = 1f;
+    public static float timeScale { get; set; } = 1f;
     public static float deltaTime => inFixedTimeStep ? fixedDeltaTime : frameDelta;
     internal static float frameDelta;
     public static float unscaledDeltaTime { get; internal set; }

@@ -9,7 +9,7 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
-    internal readonly List<Transform> children = new();
+    internal readonly List<Transform> childList = new();
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _dirty = true;
 
@@ -17,9 +17,9 @@ public sealed class Transform : Component
 
     public Transform? parent => _parent;
     public Transform root { get { var t = this; while (t._parent is not null) t = t._parent; return t; } }
-    public int childCount => children.Count;
-    public Transform GetChild(int i) => children[i];
-    public IReadOnlyList<Transform> Children => children;
+    public int childCount => childList.Count;
+    public Transform GetChild(int i) => childList[i];
+    public IReadOnlyList<Transform> Children => childList;
 
     public Vector3 localPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
     public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
@@ -99,9 +99,9 @@ public sealed class Transform : Component
         if (newParent == _parent) return;
         bool wasActive = gameObject.activeInHierarchy;
         var pos = position; var rot = rotation; var scale = lossyScale;
-        _parent?.children.Remove(this);
+        _parent?.childList.Remove(this);
         _parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.childList.Add(this);
         if (worldPositionStays)
         {
             var ps = newParent?.lossyScale ?? Vector3.One;
@@ -118,13 +118,13 @@ public sealed class Transform : Component
     /// <summary>Child by name, direct children only, inactive ones included.</summary>
     public Transform? Find(string childName)
     {
-        foreach (var c in children) if (c.gameObject.name == childName && !c.destroyed) return c;
+        foreach (var c in childList) if (c.gameObject.name == childName && !c.destroyed) return c;
         return null;
     }
 
     internal void DetachFromParent()
     {
-        _parent?.children.Remove(this);
+        _parent?.childList.Remove(this);
         _parent = null;
         MarkDirty();
     }
@@ -134,6 +134,6 @@ public sealed class Transform : Component
         // A node is only ever made clean after its parent, so below a dirty node everything is dirty already.
         if (_dirty) return;
         _dirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        for (int i = 0; i < childList.Count; i++) childList[i].MarkDirty();
     }
 }

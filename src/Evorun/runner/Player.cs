@@ -15,7 +15,7 @@ public sealed partial class Player : Component
     // Waits hold only their length: one shared instance spares a new object at every step.
     private static readonly WaitForSeconds CameraFeedDelay = new(0.05f);
 
-    public static Player? instance;
+    public static Player? instance { get; set; }
 
     public float speed = 7f;
     public float Vie = 1f;
@@ -82,7 +82,7 @@ public sealed partial class Player : Component
         int l = state?.level ?? 1;
         float divider = ((50f - l) / 50f) / 0.05f;
         if (gm is not null && gm.bossLvl) scaleCollactable *= 10f;
-        amountScrollbarShoot = AmountScrollbarShoot(l, divider);
+        amountScrollbarShoot = ComputeAmountScrollbarShoot(l, divider);
         nbCollactablesToUlti = 20;
         Vie = 1f;
         fxTransformation = EffectsUnder("FXUlti");
@@ -127,7 +127,7 @@ public sealed partial class Player : Component
     }
 
     /// <summary>How much of the type gauge one hit on a door monster costs, by level number.</summary>
-    public static float AmountScrollbarShoot(int l, float divider)
+    public static float ComputeAmountScrollbarShoot(int l, float divider)
     {
         if (l <= 1) return 0.11f;
         if (l <= 9)

@@ -5,9 +5,10 @@ using Evorun.State;
 namespace Evorun.Runner;
 
 /// <summary>A simpler stand-alone runner driven by the start button and a slider: runs, jumps, speeds up on boosts.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "the given field isGrounded and method IsGrounded() are both named")]
 public sealed class PlayerScript : Component
 {
-    public static PlayerScript? instance;
+    public static PlayerScript? instance { get; set; }
 
     public SplineFollower? follower;
     public Rigidbody? rigid;

@@ -17,7 +17,7 @@ public sealed class SliderReward : Component
     public const int FirstLevelWithAd = 3;
     public const float SecondsBeforeNextLevel = 2f;
 
-    public static SliderReward? instance;
+    public static SliderReward? instance { get; set; }
 
     /// <summary>slider: the needle; txt1: the amount; txt2: the multiplier; btn1: the panel's way on; btn2: the claim button; img1: the claim's ad icon.</summary>
     public VarsManager? vars;

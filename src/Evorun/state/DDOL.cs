@@ -15,7 +15,7 @@ public sealed partial class DDOL : Component
     // Waits hold only their length: one shared instance spares a new object at every step.
     private static readonly WaitForSeconds ScrollbarStep = new(0.059f);
 
-    public static DDOL? instance;
+    public static DDOL? instance { get; set; }
 
     public List<FeedbackPlayer> feelPlayer = new();
 

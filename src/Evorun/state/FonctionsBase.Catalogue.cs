@@ -30,7 +30,7 @@ public sealed partial class FonctionsBase
     /// <summary>New monsters: usable but never picked.</summary>
     public int GetNbMonsterToUnlock() => CountEntries(e => e.BoolIs("unlock", false) && e.BoolIs("canUse", true));
 
-    private int CountEntries(Func<JsonObject, bool> test)
+    private static int CountEntries(Func<JsonObject, bool> test)
     {
         int n = 0;
         var catalogue = State.TableauMonsters;
@@ -66,7 +66,7 @@ public sealed partial class FonctionsBase
 
     public float completePercentPreviousLevel(int IndexMonster) => Fraction(State.level - 1, IndexMonster);
 
-    private float Fraction(int l, int index)
+    private static float Fraction(int l, int index)
     {
         float value = l / (float)JsonTable.At(State.TableauMonsters, index).GetNumber("lvlEvolution");
         Debug.Log(" complete at : " + value);

@@ -8,7 +8,7 @@ namespace Evorun.State;
 /// </summary>
 public sealed partial class FonctionsBase : Component
 {
-    public static FonctionsBase? instance;
+    public static FonctionsBase? instance { get; set; }
 
     public VirtualCamera? cam1, cam2, cam3, cam4, cam5;
     public CameraNoise? gain, gain2, gain3;

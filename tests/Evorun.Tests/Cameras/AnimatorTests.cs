@@ -161,7 +161,7 @@ public class AnimatorTests
 
         anim.SetTrigger("Jump");
         for (int i = 0; i < 60; i++) engine.Step(Frame);
-        Assert.Equal(new[] { "Jump" }, entered);
+        Assert.Equal(["Jump"], entered);
         Assert.Equal(1, log.ends);
     }
 

@@ -70,7 +70,7 @@ public class LegacyAnimationTests
         anim.Play("Slide");
         Run(engine, 1f);
         Assert.Equal(5f, go.transform.localPosition.Z, 2);
-        Assert.True(anim.IsPlaying("Slide"));
+        Assert.True(anim.IsPlayingClip("Slide"));
         Run(engine, 1.05f);
         Assert.False(anim.isPlaying);
     }
@@ -85,8 +85,8 @@ public class LegacyAnimationTests
         var anim = go.AddComponent<LegacyAnimation>();
         anim.playAutomatically = false;
         var hop = new KeyframeClip("Hop");
-        hop.Add(AnimationChannel.LocalPosition, new Keyframe(0, Vector3.Zero), new Keyframe(0.5f, new Vector3(0, 1, 0)), new Keyframe(1, Vector3.Zero)).Additive();
-        hop.Add(AnimationChannel.LocalScale, new Keyframe(0, 1f), new Keyframe(0.5f, 1.5f), new Keyframe(1, 1f)).Additive();
+        hop.Add(AnimationChannel.LocalPosition, new Keyframe(0, Vector3.Zero), new Keyframe(0.5f, new Vector3(0, 1, 0)), new Keyframe(1, Vector3.Zero)).AsAdditive();
+        hop.Add(AnimationChannel.LocalScale, new Keyframe(0, 1f), new Keyframe(0.5f, 1.5f), new Keyframe(1, 1f)).AsAdditive();
         anim.AddClip(hop);
 
         anim.Play();
@@ -123,7 +123,7 @@ public class LegacyAnimationTests
         anim.AddClip(open);
 
         engine.Step(Frame); // plays by itself on start
-        Assert.True(anim.IsPlaying("Open"));
+        Assert.True(anim.IsPlayingClip("Open"));
         Run(engine, 0.45f);
         Assert.Equal(0, bell.rings);
         Run(engine, 0.6f);

@@ -38,7 +38,7 @@ public class RunFramingTests
             running = Player.instance is { follower.followSpeed: > 0f } p && p.follower.percent > 0.03 && DDOL.instance is { finalFight: 0 };
         }
         Assert.True(running, "the bot never started the run");
-        run.Engine.InputSource.PointerUp(run.Engine.InputSource.pointer);
+        run.Engine.InputSource.PointerUp(run.Engine.InputSource.pointerPosition);
         run.Frames(2);
 
         var gm = GameManager.instance!;

@@ -198,7 +198,7 @@ public class CameraBehaviourTests
         var text = new GameObject("Name").AddComponent<Text>();
         var cycler = text.gameObject.AddComponent<ExampleAssetsCanvasNames>();
         cycler.cycleThroughNames = true;
-        cycler.Names.AddRange(new[] { "Ada", "Bo", "Cy" });
+        cycler.Names.AddRange(["Ada", "Bo", "Cy"]);
         cycler.text = text;
         cycler.waitTime = 0.5f;
 

@@ -101,7 +101,7 @@ public class DebugPanelTests
         var vars = DebugPanel.Create().Instantiate().GetComponent<VarsManager>()!;
         run.Frame();
         var chooser = vars.obj2!.GetComponent<VarsManager>()!.drop!.GetComponent<Dropdown>()!;
-        Assert.Equal(new[] { "Noon", "Dusk" }, chooser.options);
+        Assert.Equal(["Noon", "Dusk"], chooser.options);
 
         run.Engine.Tap(chooser);
         Assert.True(chooser.expanded);

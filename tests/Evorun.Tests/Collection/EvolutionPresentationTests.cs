@@ -86,7 +86,7 @@ public class EvolutionPresentationTests
     {
         using var scene = new RunScene();
         var creature = scene.AddPlayer();
-        scene.RegisterForm("Para2", "", "Para");
+        RunScene.RegisterForm("Para2", "", "Para");
         var end = new GameObject("CanvasFinal");
         var canvas = end.AddComponent<Canvas>();
         var vars = end.AddComponent<VarsManager>();

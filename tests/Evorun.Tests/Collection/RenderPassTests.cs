@@ -10,7 +10,7 @@ public class RenderPassTests
     /// keeps each target as its clear colour plus the draws made into it, and draws a tagged pass of a
     /// culled renderer only when its material carries that pass and the filter takes it.
     /// </summary>
-    private sealed class RecordingRenderer : IRenderContext, IRenderPassQueue
+    private sealed class RecordingRenderer : IRenderContext, IRenderPassSink
     {
         public sealed class Target
         {
@@ -42,7 +42,7 @@ public class RenderPassTests
             {
                 pass.Configure(this);
                 _bound = pass.colorTarget.isCameraTarget ? camera : temporary[pass.colorTarget.nameId];
-                if (pass.clearFlag == ClearFlag.Color && _bound != camera) _bound.cleared = pass.clearColor;
+                if (pass.clearFlag == ClearMode.Color && _bound != camera) _bound.cleared = pass.clearColor;
                 pass.Execute(this);
                 _bound = camera;
             }
@@ -94,7 +94,7 @@ public class RenderPassTests
 
         Assert.Same(pass, feature.renderOutlinePass);
         Assert.Equal((at, "Outline"), (pass!.renderPassEvent, pass.outlineTag));
-        Assert.Equal(new[] { "draw Outline", "draw Outline" }, renderer.log);
+        Assert.Equal(["draw Outline", "draw Outline"], renderer.log);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class RenderPassTests
 
         renderer.Frame(Created(new RenderOutlineFeature()));
 
-        Assert.Equal(new[] { "Body", "Ghost" }, renderer.camera.draws);
+        Assert.Equal(["Body", "Ghost"], renderer.camera.draws);
     }
 
     [Fact]
@@ -182,7 +182,7 @@ public class RenderPassTests
         renderer.Frame(Created(feature), () => drawn = renderer.temporary.Values.Single().draws.ToList());
 
         Assert.Equal(RenderPassEvent.BeforeRenderingOpaques, feature.renderFrontHairMaskPass!.renderPassEvent);
-        Assert.Equal(new[] { "Fringe" }, drawn);
+        Assert.Equal(["Fringe"], drawn);
     }
 
     [Fact]
@@ -212,6 +212,6 @@ public class RenderPassTests
         renderer.Frame(Created(new RenderOutlineFeature(), new RenderFrontHairShadowMaskFeature()));
 
         Assert.Equal("draw HairShadowMask", renderer.log.First(l => l.StartsWith("draw", StringComparison.Ordinal)));
-        Assert.Equal(new[] { "Fringe" }, renderer.camera.draws);
+        Assert.Equal(["Fringe"], renderer.camera.draws);
     }
 }

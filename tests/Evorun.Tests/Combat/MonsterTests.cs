@@ -73,7 +73,7 @@ public class MonsterTests
         m.isDead = true;
         m.Hit(0.375f);
 
-        Assert.Equal(new[] { "-4" }, CombatFixture.PopupTexts(scene));
+        Assert.Equal(["-4"], CombatFixture.PopupTexts(scene));
         Assert.Equal(0.625f, m.Vie, 1e-6f);
     }
 

@@ -56,7 +56,7 @@ public class DecorBuilderTests
         }
 
         int triangles = 0, draws = 0;
-        foreach (var r in scene.Renderers())
+        foreach (var r in DecorScene.Renderers())
         {
             var mesh = r.mesh!;
             triangles += mesh.triangleCount;

@@ -23,7 +23,7 @@ internal sealed class DecorScene
 
     public static IEnumerable<object[]> Layouts() => TrackLayouts.All.Select(l => new object[] { l.scene });
 
-    public IEnumerable<MeshRenderer> Renderers() =>
+    public static IEnumerable<MeshRenderer> Renderers() =>
         Engine.Current.Objects.Select(go => go.GetComponent<MeshRenderer>()).OfType<MeshRenderer>();
 
     /// <summary>The lowest point of the road's centre line, sampled every quarter unit.</summary>

@@ -14,11 +14,11 @@ public class KeyDragTests
         var drag = new KeyDrag();
         drag.Apply(input, left: false, right: true, mouseDown: false, 0.1f, 540, 960);
         Assert.True(input.pointerHeld);
-        Assert.Equal(270f, input.pointer.X);
+        Assert.Equal(270f, input.pointerPosition.X);
         for (int i = 0; i < 10; i++) drag.Apply(input, false, true, false, 0.1f, 540, 960);
-        Assert.Equal(270f + 540f * KeyDrag.Speed, input.pointer.X, 3);
+        Assert.Equal(270f + 540f * KeyDrag.Speed, input.pointerPosition.X, 3);
         for (int i = 0; i < 100; i++) drag.Apply(input, false, true, false, 0.1f, 540, 960);
-        Assert.Equal(540f, input.pointer.X);   // held at the window's edge
+        Assert.Equal(540f, input.pointerPosition.X);   // held at the window's edge
         drag.Apply(input, false, false, false, 0.1f, 540, 960);
         Assert.False(input.pointerHeld);
         drag.Apply(input, true, false, mouseDown: true, 0.1f, 540, 960);

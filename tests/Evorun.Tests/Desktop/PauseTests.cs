@@ -34,7 +34,7 @@ public sealed class PauseTests : IDisposable
             Assert.True(pause.HoldsGame);
             pause.Advance(1f, inputHeld: true);
         }
-        Assert.Equal(new[] { 3, 2, 1 }, seen);
+        Assert.Equal([3, 2, 1], seen);
         Assert.False(pause.CountingDown);
         Assert.True(pause.HoldsGame); // the resume click is still down
         pause.Advance(0.1f, inputHeld: true);
@@ -123,7 +123,7 @@ public sealed class PauseTests : IDisposable
     [Fact]
     public void PausedSession_KeepsItsTimeFrameAndRealTimeWaitsStill()
     {
-        var options = CommandLine.Parse(new[] { "--headless" }).Options!;
+        var options = CommandLine.Parse(["--headless"]).Options!;
         using var session = new GameSession(options, HostPaths.From(options, _folder), seed: 1, new StringWriter());
         var waiter = new GameObject("waiter").AddComponent<RealTimeWaiter>();
         Frame(session);

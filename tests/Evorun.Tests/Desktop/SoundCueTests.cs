@@ -36,22 +36,22 @@ public sealed class SoundCueTests
         using var engine = new Engine();
         var watcher = new ShotWatcher();
         var old = new GameObject(ShotWatcher.BulletName);
-        new GameObject("Coin(Clone)");
+        _ = new GameObject("Coin(Clone)");
         Assert.Equal(1, watcher.CountNew(engine));
         engine.EndFrame();
         watcher.FrameEnded(engine);
 
         // The old bullet is swept at this frame's end, shifting the list under the new ones.
         EngineObject.Destroy(old);
-        new GameObject(ShotWatcher.BulletName);
-        new GameObject(ShotWatcher.BulletName);
-        new GameObject("Bullet");
+        _ = new GameObject(ShotWatcher.BulletName);
+        _ = new GameObject(ShotWatcher.BulletName);
+        _ = new GameObject("Bullet");
         Assert.Equal(2, watcher.CountNew(engine));
         Assert.Equal(0, watcher.CountNew(engine)); // asked again in the same frame: nothing new
         engine.EndFrame();
         watcher.FrameEnded(engine);
 
-        new GameObject("Gem(Clone)");
+        _ = new GameObject("Gem(Clone)");
         Assert.Equal(0, watcher.CountNew(engine));
     }
 

@@ -43,7 +43,7 @@ public class LevelLoopTests(ITestOutputHelper output)
         var played = Play(seed: 1, BotStyle.Good, r => r.Count(x => x.result == "win") >= 12, 60000);
         var wins = played.reports.Where(r => r.result == "win").ToList();
         Assert.Equal(12, wins.Count);
-        Assert.Equal(new[] { "1", "2", "3", "4", "Boss2", "5", "6", "bonus1", "7", "Boss2", "2", "3" }, wins.Select(w => w.scene));
+        Assert.Equal(["1", "2", "3", "4", "Boss2", "5", "6", "bonus1", "7", "Boss2", "2", "3"], wins.Select(w => w.scene));
         Assert.Equal(Enumerable.Range(1, 12), wins.Select(w => w.level));
         Assert.Equal(0, played.errors);
 

@@ -34,7 +34,7 @@ public class UpgradeTests
 
         scene.Engine.Tap(ui.EarningsButton); // ads are off: the reward arrives at once, nothing is paid
         Assert.Equal((150f, 2f), (scene.Level.diams, scene.Level.earnings));
-        Assert.Equal(new[] { "rv_earnings" }, LevelFixture.DesignEvents(scene));
+        Assert.Equal(["rv_earnings"], LevelFixture.DesignEvents(scene));
     }
 
     [Theory]
@@ -65,7 +65,7 @@ public class UpgradeTests
 
         Assert.Equal((6, 2f, 0f), (scene.Level.levelMonster, scene.Level.speedBullet, scene.Level.diams));
         Assert.Equal("2", (string?)LevelFixture.StoredPlayerRecord()["speedBullet"]);
-        Assert.Equal(new[] { "rv_level", "rv_speed" }, LevelFixture.DesignEvents(scene));
+        Assert.Equal(["rv_level", "rv_speed"], LevelFixture.DesignEvents(scene));
     }
 
     [Fact]

@@ -30,15 +30,15 @@ public class LifecycleTests
         });
         engine.LoadFirstScene(0);
         engine.Step(1 / 60f);
-        Assert.Equal(new[] { "a1.Awake", "a2.Awake", "a1.Start", "a2.Start", "a1.Update", "a2.Update" }, Recorder.Events);
+        Assert.Equal(["a1.Awake", "a2.Awake", "a1.Start", "a2.Start", "a1.Update", "a2.Update"], Recorder.Events);
 
         Recorder.Events.Clear();
         SceneManager.LoadScene("B");
         Assert.Empty(Recorder.Events); // applied at the end of the frame, not at once
         engine.Step(1 / 60f);
-        Assert.Equal(new[] { "a1.OnDestroy", "a2.OnDestroy", "b1.Awake", "b2.Awake" }, Recorder.Events);
+        Assert.Equal(["a1.OnDestroy", "a2.OnDestroy", "b1.Awake", "b2.Awake"], Recorder.Events);
         engine.Step(1 / 60f);
-        Assert.Equal(new[] { "b1.Start", "b2.Start", "b1.Update", "b2.Update" }, Recorder.Events.Skip(4));
+        Assert.Equal(["b1.Start", "b2.Start", "b1.Update", "b2.Update"], Recorder.Events.Skip(4));
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public class LifecycleTests
         var second = t.Instantiate();
         Assert.NotSame(first, second);
         Assert.Equal("Thing(Clone)", first.name);
-        Assert.Equal(new[] { "root.Awake", "child.Awake", "root.Awake", "child.Awake" }, Recorder.Events);
+        Assert.Equal(["root.Awake", "child.Awake", "root.Awake", "child.Awake"], Recorder.Events);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using Evorun.Platform;
 
 namespace Evorun.Tests.Platform;
 
-public class LogSinkTests : IDisposable
+public sealed class LogSinkTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "evorun-log", Guid.NewGuid().ToString("N"));
     private string LogPath => Path.Combine(_dir, "evorun.log");

@@ -3,7 +3,7 @@ using Evorun.Platform;
 
 namespace Evorun.Tests.Platform;
 
-public class PreferenceStoreTests : IDisposable
+public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "evorun-prefs", Guid.NewGuid().ToString("N"));
     private string PathOf => Path.Combine(_dir, "prefs.json");

@@ -37,9 +37,9 @@ public class RoutineMomentTests
         host.startInUpdate = host.OneFrame;
 
         engine.Step(1 / 60f);
-        Assert.Equal(new[] { "before@1" }, host.log);
+        Assert.Equal(["before@1"], host.log);
         engine.Step(1 / 60f);
-        Assert.Equal(new[] { "before@1", "after@2" }, host.log);
+        Assert.Equal(["before@1", "after@2"], host.log);
     }
 
     [Fact]
@@ -54,6 +54,6 @@ public class RoutineMomentTests
         for (int i = 0; i < 20; i++) engine.Step(1 / 60f);
 
         Assert.Equal(0, host.pings);
-        Assert.Equal(new[] { "before@0", "after@1" }, host.log);
+        Assert.Equal(["before@0", "after@1"], host.log);
     }
 }

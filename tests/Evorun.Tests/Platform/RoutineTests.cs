@@ -73,9 +73,9 @@ public class RoutineTests
             log.Add("eof@" + Time.frameCount);
         }
         host.StartCoroutine(Outer());
-        Assert.Equal(new[] { "outer", "inner" }, log); // runs at once up to its first wait
+        Assert.Equal(["outer", "inner"], log); // runs at once up to its first wait
         engine.Step(1 / 60f);
-        Assert.Equal(new[] { "outer", "inner", "inner2", "after-inner@1", "eof@1" }, log);
+        Assert.Equal(["outer", "inner", "inner2", "after-inner@1", "eof@1"], log);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public class UiHitTestTests
         }
 
         /// <summary>A widget of the given kind, 100 x 100 in the middle of its parent unless placed again.</summary>
-        public T Widget<T>(string name, Component parent) where T : Graphic, new()
+        public static T Widget<T>(string name, Component parent) where T : Graphic, new()
         {
             var go = new GameObject(name);
             go.transform.SetParent(parent.transform);
@@ -151,18 +151,18 @@ public class UiHitTestTests
                 break;
             case Layout.TextOverAButtonLetsThePressThrough:
                 board.Button("under");
-                board.Widget<Text>("label", board.Canvas).text = "Play";
+                Board.Widget<Text>("label", board.Canvas).text = "Play";
                 break;
             case Layout.PanelOverAButtonTakesThePress:
                 board.Button("under");
-                board.Widget<Image>("panel", board.Canvas);
+                Board.Widget<Image>("panel", board.Canvas);
                 break;
             case Layout.ImageInsideAButtonClicksIt:
-                board.Widget<Image>("icon", board.Button("under"));
+                Board.Widget<Image>("icon", board.Button("under"));
                 break;
             case Layout.TransparentImageOverAButtonLetsThePressThrough:
                 board.Button("under");
-                board.Widget<Image>("glass", board.Canvas).color = new Color(1, 1, 1, 0);
+                Board.Widget<Image>("glass", board.Canvas).color = new Color(1, 1, 1, 0);
                 break;
             case Layout.TransparentButtonStillClicks:
                 board.Button("under").GetComponent<Image>()!.color = new Color(1, 1, 1, 0);

@@ -9,14 +9,14 @@ public class MeshDataTests
 
     public static TheoryData<string, Action<Mesh>> BadData => new()
     {
-        { "index out of range", m => m.SetData(Tri, null, null, new[] { 0, 1, 3 }) },
+        { "index out of range", m => m.SetData(Tri, null, null, [0, 1, 3]) },
         { "negative index", m => m.SetData(Tri, null, null, new[] { 0, -1, 2 }) },
-        { "indices not in threes", m => m.SetData(Tri, null, null, new[] { 0, 1 }) },
-        { "normal count", m => m.SetData(Tri, new[] { Vector3.UnitZ }, null, new[] { 0, 1, 2 }) },
-        { "uv count", m => m.SetData(Tri, null, new Vector2[2], new[] { 0, 1, 2 }) },
-        { "colour count", m => m.SetData(Tri, null, null, new[] { 0, 1, 2 }, new Color[1]) },
-        { "sub-mesh not from zero", m => m.SetData(Tri, null, null, new[] { 0, 1, 2 }, null, new[] { 3 }) },
-        { "sub-mesh off a triangle", m => m.SetData(Tri, null, null, new[] { 0, 1, 2, 0, 2, 1 }, null, new[] { 0, 2 }) },
+        { "indices not in threes", m => m.SetData(Tri, null, null, [0, 1]) },
+        { "normal count", m => m.SetData(Tri, [Vector3.UnitZ], null, [0, 1, 2]) },
+        { "uv count", m => m.SetData(Tri, null, new Vector2[2], [0, 1, 2]) },
+        { "colour count", m => m.SetData(Tri, null, null, [0, 1, 2], new Color[1]) },
+        { "sub-mesh not from zero", m => m.SetData(Tri, null, null, [0, 1, 2], null, [3]) },
+        { "sub-mesh off a triangle", m => m.SetData(Tri, null, null, [0, 1, 2, 0, 2, 1], null, [0, 2]) },
         { "too many vertices", m => m.SetData(new Vector3[Mesh.MaxVertices + 1], null, null, Array.Empty<int>()) },
     };
 
@@ -24,7 +24,7 @@ public class MeshDataTests
     public void Bad_geometry_is_refused_and_the_mesh_keeps_its_data(string _, Action<Mesh> set)
     {
         var mesh = new Mesh();
-        mesh.SetData(Tri, null, null, new[] { 0, 2, 1 });
+        mesh.SetData(Tri, null, null, [0, 2, 1]);
         int version = mesh.version;
         Assert.Throws<ArgumentException>(() => set(mesh));
         Assert.Equal(version, mesh.version);
@@ -37,7 +37,7 @@ public class MeshDataTests
         var mesh = new Mesh();
         int v0 = mesh.version;
         // Clockwise seen from -Z: the front faces -Z.
-        mesh.SetData(Tri, null, null, new[] { 0, 2, 1 });
+        mesh.SetData(Tri, null, null, [0, 2, 1]);
         Assert.True(mesh.version > v0);
         Assert.All(mesh.normals.ToArray(), n => Assert.True(Vector3.Distance(n, -Vector3.UnitZ) < 1e-5f));
         int v1 = mesh.version;

@@ -107,7 +107,7 @@ public class MeshPrimitiveTests
         Assert.Same(MeshFactory.Sphere, MeshFactory.SphereWith(12, 8));
         Assert.Throws<InvalidOperationException>(() => MeshFactory.Box.RecalculateNormals());
         Assert.Throws<InvalidOperationException>(() =>
-            MeshFactory.Sphere.SetData(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, null, null, new[] { 0, 1, 2 }));
+            MeshFactory.Sphere.SetData([Vector3.Zero, Vector3.UnitX, Vector3.UnitY], null, null, [0, 1, 2]));
         foreach (var mesh in new[] { MeshFactory.Sphere, MeshFactory.Capsule, MeshFactory.Cylinder, MeshFactory.Cone, MeshFactory.Torus })
         {
             Assert.NotNull(mesh.lowDetail);

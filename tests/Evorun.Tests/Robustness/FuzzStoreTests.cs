@@ -5,7 +5,7 @@ using Evorun.Tests.Support;
 
 namespace Evorun.Tests.Robustness;
 
-public class FuzzStoreTests : IDisposable
+public sealed class FuzzStoreTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "evorun-fuzz", Guid.NewGuid().ToString("N"));
     private string StorePath => Path.Combine(_folder, "prefs.json");

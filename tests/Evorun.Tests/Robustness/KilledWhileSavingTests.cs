@@ -2,7 +2,7 @@ using Evorun.Platform;
 
 namespace Evorun.Tests.Robustness;
 
-public class KilledWhileSavingTests : IDisposable
+public sealed class KilledWhileSavingTests : IDisposable
 {
     private const int Kills = 200;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "evorun-kills", Guid.NewGuid().ToString("N"));

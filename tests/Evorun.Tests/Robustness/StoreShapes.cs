@@ -43,6 +43,6 @@ internal static class StoreShapes
     };
 
     /// <summary>A table goes in as its compact JSON text; a plain string as it is (a table that is not JSON).</summary>
-    private static JsonNode AsText(JsonNode table) =>
+    private static JsonValue AsText(JsonNode table) =>
         table is JsonValue v && v.TryGetValue<string>(out var s) ? JsonValue.Create(s) : JsonValue.Create(table.ToJsonString());
 }

@@ -6,10 +6,10 @@ public class EvolutionStageTests
     private static RunScene WithEvolutionLine(string startForm, int stage)
     {
         var scene = new RunScene();
-        scene.RegisterForm("Fox", "Fox2", "");
-        scene.RegisterForm("Fox2", "Fox3", "Fox");
-        scene.RegisterForm("Fox3", "Fox4", "Fox2");
-        scene.RegisterForm("Fox4", "", "Fox3");
+        RunScene.RegisterForm("Fox", "Fox2", "");
+        RunScene.RegisterForm("Fox2", "Fox3", "Fox");
+        RunScene.RegisterForm("Fox3", "Fox4", "Fox2");
+        RunScene.RegisterForm("Fox4", "", "Fox3");
         int n = startForm == "Fox" ? 1 : startForm[^1] - '0';
         scene.AddPlayer(p =>
         {

@@ -6,7 +6,7 @@ namespace Evorun.Tests.Runner;
 public class FollowSpeedTests
 {
     /// <summary>An element gate of type 2 in a level of type 1: the wrong door.</summary>
-    private static Collider WrongGate(RunScene scene, GameObject door)
+    private static BoxCollider WrongGate(RunScene scene, GameObject door)
     {
         scene.Level.indexType = 1;
         var go = new GameObject("Gate") { tag = "Porte" };

@@ -18,7 +18,7 @@ public class PickUpTests
     public void APickUp_EvolvesTheCreature_OnlyAfterEachFullRound(bool boss, int eatenBefore, bool evolves)
     {
         using var scene = new RunScene(boss: boss);
-        scene.RegisterForm("Fox2", "", "Player");
+        RunScene.RegisterForm("Fox2", "", "Player");
         var player = scene.AddPlayer(p => p.EvolutionName = "Fox2");
         scene.Frame();
         scene.State.AllowEvolution = true; // level setup allows it on boss levels; the debug panel anywhere
@@ -34,7 +34,7 @@ public class PickUpTests
     public void WithoutEvolutionAllowed_TheFortiethRoundDoesNotEvolve()
     {
         using var scene = new RunScene(boss: true);
-        scene.RegisterForm("Fox2", "", "Player");
+        RunScene.RegisterForm("Fox2", "", "Player");
         var player = scene.AddPlayer(p => p.EvolutionName = "Fox2");
         scene.Frame();
         scene.State.AllowEvolution = false;

@@ -55,7 +55,7 @@ internal sealed class RunScene : IDisposable
     /// Registers a creature form under "Monsters/ToPlay/" + name, for evolutions and devolutions. Never the level's
     /// own monster (monsterOfThisGame, "Doggy"): level setup would then make a second creature.
     /// </summary>
-    public void RegisterForm(string name, string evolution, string devolution) =>
+    public static void RegisterForm(string name, string evolution, string devolution) =>
         Resources.Register("Monsters/ToPlay/" + name, new Template(name, () => BuildCreature(name, evolution, devolution).gameObject));
 
     private static Player BuildCreature(string name, string evolution, string devolution)

@@ -5,7 +5,7 @@ namespace Evorun.Tests.Services;
 
 public class InterstitialTests
 {
-    public enum Next { SameLevel, NextLevel, FinalFight }
+    public enum AfterAd { SameLevel, NextLevel, FinalFight }
 
     /// <summary>Ten empty scenes, the third one loaded: a level load shows up as the active scene's name.</summary>
     private static void InSceneThree()
@@ -17,10 +17,10 @@ public class InterstitialTests
     }
 
     [Theory]
-    [InlineData(true, true, Next.SameLevel)]
-    [InlineData(true, false, Next.NextLevel)]
-    [InlineData(false, false, Next.FinalFight)]
-    public void ClosingTheAd_MovesTheGameOn_AsTheRequestAsked(bool loadLevelAfter, bool reload, Next expected)
+    [InlineData(true, true, AfterAd.SameLevel)]
+    [InlineData(true, false, AfterAd.NextLevel)]
+    [InlineData(false, false, AfterAd.FinalFight)]
+    public void ClosingTheAd_MovesTheGameOn_AsTheRequestAsked(bool loadLevelAfter, bool reload, AfterAd expected)
     {
         using var ads = new AdScene(level: 4);
         InSceneThree();
@@ -45,9 +45,9 @@ public class InterstitialTests
         string scene = SceneManager.GetActiveScene().name;
         switch (expected)
         {
-            case Next.SameLevel: Assert.Equal("3", scene); Assert.Equal("3", PlayerPrefs.GetString("levelIndex")); break;
-            case Next.NextLevel: Assert.Equal("4", scene); break;
-            case Next.FinalFight:
+            case AfterAd.SameLevel: Assert.Equal("3", scene); Assert.Equal("3", PlayerPrefs.GetString("levelIndex")); break;
+            case AfterAd.NextLevel: Assert.Equal("4", scene); break;
+            case AfterAd.FinalFight:
                 Assert.Equal("3", scene);
                 Assert.True(fightBar.activeSelf); // the final fight is being prepared
                 Assert.True(loading!.destroyed);

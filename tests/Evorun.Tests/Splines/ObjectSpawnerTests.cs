@@ -32,7 +32,7 @@ public class ObjectSpawnerTests
             Assert.Equal(i % 2 == 0 ? "Beef(Clone)" : "Card(Clone)", copy.name);
             z[i] = copy.transform.position.Z;
         }
-        Assert.Equal(new[] { 20f, 30f, 40f, 50f, 60f }, z, (a, b) => MathF.Abs(a - b) < 0.01f);
+        Assert.Equal([20f, 30f, 40f, 50f, 60f], z, (a, b) => MathF.Abs(a - b) < 0.01f);
     }
 
     [Fact]

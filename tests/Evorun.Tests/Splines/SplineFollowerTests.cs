@@ -95,11 +95,11 @@ public class SplineFollowerTests
         Run(engine, 90);
         follower.SetPercent(0.45);
         Run(engine, 90);
-        Assert.Equal(new[] { "a", "b" }, fired);
+        Assert.Equal(["a", "b"], fired);
 
         follower.Restart(0.45);
         Run(engine, 90);
-        Assert.Equal(new[] { "a", "b", "a", "b" }, fired);
+        Assert.Equal(["a", "b", "a", "b"], fired);
     }
 
     [Fact]

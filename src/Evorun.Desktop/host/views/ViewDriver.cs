@@ -49,7 +49,7 @@ public sealed class ViewDriver
         if (!_arrived && _taps >= _plan.Taps && _plan.Arrived())
         {
             _arrived = true;
-            if (!_plan.KeepPlaying && input.pointerHeld) input.PointerUp(input.pointer);
+            if (!_plan.KeepPlaying && input.pointerHeld) input.PointerUp(input.pointerPosition);
         }
         if (_arrived)
         {

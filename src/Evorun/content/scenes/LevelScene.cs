@@ -47,7 +47,7 @@ public static class LevelScene
         gm.viande = MonsterModels.Meat();
 
 
-        new GameObject("projectedTarget");
+        _ = new GameObject("projectedTarget");
         PickupKinds();
         gm.borderlines = DecorBuilder.Build(layout, spline).borderlines;
         DecorBuilder.Lighting(DDOL.instance?.indexLevelMat ?? 0);

@@ -16,7 +16,7 @@ public static class Pickups
     private static KeyframeClip MakeEaten()
     {
         var c = new KeyframeClip("DieCarteType", WrapMode.ClampForever);
-        c.Add(AnimationChannel.LocalScale, new Keyframe(0f, 1f), new Keyframe(0.08f, 1.4f), new Keyframe(0.2f, 0f)).Smooth();
+        c.Add(AnimationChannel.LocalScale, new Keyframe(0f, 1f), new Keyframe(0.08f, 1.4f), new Keyframe(0.2f, 0f)).AsSmooth();
         return c;
     }
 

@@ -55,7 +55,7 @@ public static class RewardSlider
         slider.onValueChanged += v => needleRect.anchorMin = needleRect.anchorMax = new Vector2(v / MaxValue, 0.5f);
 
         var sweep = new KeyframeClip("NeedleSweep", WrapMode.PingPong);
-        sweep.AddFloat(v => slider.value = v, new Keyframe(0f, 0f), new Keyframe(SweepSeconds, MaxValue)).Smooth();
+        sweep.AddFloat(v => slider.value = v, new Keyframe(0f, 0f), new Keyframe(SweepSeconds, MaxValue)).AsSmooth();
         UiClips.Animate(bar, true, sweep);
 
         vars.btn2 = ClaimButton(area.transform, vars);

@@ -24,7 +24,7 @@ public sealed class AnimationClipState
         _owner = owner;
         this.clip = clip;
         wrapMode = clip.wrapMode;
-        int n = clip.tracks.Count;
+        int n = clip.trackList.Count;
         _targets = new Transform?[n];
         _widgets = new RectTransform?[n];
         _baseVector = new Vector3[n];
@@ -38,7 +38,7 @@ public sealed class AnimationClipState
     /// <summary>Finds the tracks' objects once and remembers the values additive tracks build on.</summary>
     internal void Begin()
     {
-        var tracks = clip.tracks;
+        var tracks = clip.trackList;
         for (int i = 0; i < tracks.Count; i++)
         {
             if (!_resolved || !EngineObject.Exists(_targets[i])) _targets[i] = Resolve(tracks[i].targetPath);
@@ -88,7 +88,7 @@ public sealed class AnimationClipState
     /// <summary>Sets every track's value at clip time t.</summary>
     internal void Sample(float t)
     {
-        var tracks = clip.tracks;
+        var tracks = clip.trackList;
         for (int i = 0; i < tracks.Count; i++)
         {
             var track = tracks[i];

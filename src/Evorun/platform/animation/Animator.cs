@@ -157,21 +157,21 @@ public sealed class Animator : Component
 
     private void TakeTransition()
     {
-        var anyState = _controller!.anyStateTransitions;
+        var anyState = _controller!.anyStateList;
         for (int i = 0; i < anyState.Count; i++)
         {
             var t = anyState[i];
             if (!t.canTransitionToSelf && t.destination == _current) continue;
             if (TryTake(t)) return;
         }
-        var own = _current!.transitions;
+        var own = _current!.transitionList;
         for (int i = 0; i < own.Count; i++)
             if (TryTake(own[i])) return;
     }
 
     private bool TryTake(AnimatorTransition t)
     {
-        var conditions = t.conditions;
+        var conditions = t.conditionList;
         // A transition with neither a condition nor an exit time would fire every frame: it is never taken.
         if (conditions.Count == 0 && !t.hasExitTime) return false;
         if (t.hasExitTime && normalizedTime < t.exitTime) return false;

@@ -10,11 +10,11 @@ public sealed class AnimatorController
     private readonly Dictionary<string, int> _parameterIndex = new();
     private readonly List<AnimatorState> _states = new();
     private readonly Dictionary<string, int> _stateIndex = new();
-    internal readonly List<AnimatorTransition> anyStateTransitions = new();
+    internal readonly List<AnimatorTransition> anyStateList = new();
 
     public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
     public IReadOnlyList<AnimatorState> States => _states;
-    public IReadOnlyList<AnimatorTransition> AnyStateTransitions => anyStateTransitions;
+    public IReadOnlyList<AnimatorTransition> AnyStateTransitions => anyStateList;
 
     public AnimatorState? defaultState { get; set; }
 
@@ -29,8 +29,8 @@ public sealed class AnimatorController
         return _parameters.Count - 1;
     }
 
-    public int AddFloat(string name, float defaultValue = 0f) => AddParameter(name, AnimatorParameterType.Float, defaultValue);
-    public int AddInt(string name, int defaultValue = 0) => AddParameter(name, AnimatorParameterType.Int, defaultValue);
+    public int AddFloat(string name, float defaultValue = 0f) => AddParameter(name, AnimatorParameterType.Real, defaultValue);
+    public int AddInt(string name, int defaultValue = 0) => AddParameter(name, AnimatorParameterType.Whole, defaultValue);
     public int AddBool(string name, bool defaultValue = false) => AddParameter(name, AnimatorParameterType.Bool, defaultValue ? 1f : 0f);
     public int AddTrigger(string name) => AddParameter(name, AnimatorParameterType.Trigger);
 
@@ -51,7 +51,7 @@ public sealed class AnimatorController
     public AnimatorTransition AddAnyStateTransition(AnimatorState destination)
     {
         var t = new AnimatorTransition(this, destination);
-        anyStateTransitions.Add(t);
+        anyStateList.Add(t);
         return t;
     }
 }

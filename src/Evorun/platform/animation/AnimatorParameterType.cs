@@ -2,8 +2,8 @@ namespace Evorun.Platform;
 
 public enum AnimatorParameterType
 {
-    Float,
-    Int,
+    Real,
+    Whole,
     Bool,
     /// <summary>A flag that a transition clears when it uses it.</summary>
     Trigger,

@@ -7,7 +7,7 @@ namespace Evorun.Platform;
 public sealed class AnimatorState
 {
     private readonly AnimatorController _controller;
-    internal readonly List<AnimatorTransition> transitions = new();
+    internal readonly List<AnimatorTransition> transitionList = new();
     internal readonly List<AnimationEvent> events = new();
     internal int blendParameterIndex = -1;
 
@@ -32,7 +32,7 @@ public sealed class AnimatorState
         this.pose = pose;
     }
 
-    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
+    public IReadOnlyList<AnimatorTransition> Transitions => transitionList;
 
     /// <summary>The float that blends this state's pose (idle to run), declared as a float when new.</summary>
     public string? blendParameter
@@ -42,14 +42,14 @@ public sealed class AnimatorState
         {
             if (value is null) { blendParameterIndex = -1; return; }
             int i = _controller.ParameterIndex(value);
-            blendParameterIndex = i >= 0 ? i : _controller.AddParameter(value, AnimatorParameterType.Float);
+            blendParameterIndex = i >= 0 ? i : _controller.AddParameter(value, AnimatorParameterType.Real);
         }
     }
 
     public AnimatorTransition AddTransition(AnimatorState destination)
     {
         var t = new AnimatorTransition(_controller, destination);
-        transitions.Add(t);
+        transitionList.Add(t);
         return t;
     }
 

@@ -8,7 +8,7 @@ namespace Evorun.Platform;
 public sealed class AnimatorTransition
 {
     private readonly AnimatorController _controller;
-    internal readonly List<AnimatorCondition> conditions = new();
+    internal readonly List<AnimatorCondition> conditionList = new();
 
     public readonly AnimatorState destination;
     public bool hasExitTime;
@@ -25,7 +25,7 @@ public sealed class AnimatorTransition
         this.destination = destination;
     }
 
-    public IReadOnlyList<AnimatorCondition> Conditions => conditions;
+    public IReadOnlyList<AnimatorCondition> Conditions => conditionList;
 
     /// <summary>A trigger is set or a bool is true (undeclared names become triggers).</summary>
     public AnimatorTransition When(string parameter) =>
@@ -36,16 +36,16 @@ public sealed class AnimatorTransition
         Add(AnimatorConditionMode.IfNot, parameter, AnimatorParameterType.Bool, 0f);
 
     public AnimatorTransition WhenGreater(string parameter, float threshold) =>
-        Add(AnimatorConditionMode.Greater, parameter, AnimatorParameterType.Float, threshold);
+        Add(AnimatorConditionMode.Greater, parameter, AnimatorParameterType.Real, threshold);
 
     public AnimatorTransition WhenLess(string parameter, float threshold) =>
-        Add(AnimatorConditionMode.Less, parameter, AnimatorParameterType.Float, threshold);
+        Add(AnimatorConditionMode.Less, parameter, AnimatorParameterType.Real, threshold);
 
     public AnimatorTransition WhenEquals(string parameter, int value) =>
-        Add(AnimatorConditionMode.Equals, parameter, AnimatorParameterType.Int, value);
+        Add(AnimatorConditionMode.Equals, parameter, AnimatorParameterType.Whole, value);
 
     public AnimatorTransition WhenNotEqual(string parameter, int value) =>
-        Add(AnimatorConditionMode.NotEqual, parameter, AnimatorParameterType.Int, value);
+        Add(AnimatorConditionMode.NotEqual, parameter, AnimatorParameterType.Whole, value);
 
     public AnimatorTransition AfterExitTime(float normalizedTime = 1f)
     {
@@ -64,7 +64,7 @@ public sealed class AnimatorTransition
     {
         int index = _controller.ParameterIndex(parameter);
         if (index < 0) index = _controller.AddParameter(parameter, impliedType);
-        conditions.Add(new AnimatorCondition(mode, index, threshold));
+        conditionList.Add(new AnimatorCondition(mode, index, threshold));
         return this;
     }
 }

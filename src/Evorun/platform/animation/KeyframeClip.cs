@@ -7,7 +7,7 @@ public sealed class KeyframeClip
 {
     public readonly string name;
     public WrapMode wrapMode;
-    internal readonly List<KeyframeTrack> tracks = new();
+    internal readonly List<KeyframeTrack> trackList = new();
     internal readonly List<AnimationEvent> events = new();
     private float _length;
 
@@ -20,7 +20,7 @@ public sealed class KeyframeClip
     /// <summary>Seconds; the latest key or event unless set longer.</summary>
     public float length { get => _length; set => _length = MathF.Max(0f, value); }
 
-    public IReadOnlyList<KeyframeTrack> Tracks => tracks;
+    public IReadOnlyList<KeyframeTrack> Tracks => trackList;
 
     public KeyframeTrack Add(AnimationChannel channel, params Keyframe[] keys)
     {
@@ -43,7 +43,7 @@ public sealed class KeyframeClip
 
     private KeyframeTrack Track(KeyframeTrack track)
     {
-        tracks.Add(track);
+        trackList.Add(track);
         _length = MathF.Max(_length, track.endTime);
         return track;
     }

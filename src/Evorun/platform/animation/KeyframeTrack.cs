@@ -29,8 +29,8 @@ public sealed class KeyframeTrack
     public float endTime => keys[^1].time;
 
     public KeyframeTrack On(string childPath) { targetPath = childPath; return this; }
-    public KeyframeTrack Additive() { additive = true; return this; }
-    public KeyframeTrack Smooth() { smooth = true; return this; }
+    public KeyframeTrack AsAdditive() { additive = true; return this; }
+    public KeyframeTrack AsSmooth() { smooth = true; return this; }
 
     public Vector3 Evaluate(float t)
     {

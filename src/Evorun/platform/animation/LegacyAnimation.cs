@@ -18,7 +18,7 @@ public sealed class LegacyAnimation : Component
     public AnimationClipState? clip => _states.Count > 0 ? _states[0] : null;
 
     public bool isPlaying => _playing is not null;
-    public bool IsPlaying(string clipName) => _playing is not null && _playing.name == clipName;
+    public bool IsPlayingClip(string clipName) => _playing is not null && _playing.name == clipName;
 
     public AnimationClipState? this[string clipName]
     {

@@ -36,8 +36,9 @@ public sealed class ProceduralPose : IPose
         _ => Spin,
     };
 
-    public void Sample(in PoseContext c, Span<PartOffset> parts, float weight)
+    public void Sample(in PoseContext context, Span<PartOffset> parts, float weight)
     {
+        ref readonly PoseContext c = ref context;
         if (weight == 0f) return;
         switch (kind)
         {

@@ -99,7 +99,7 @@ public sealed class CameraBrain : Component
 
     private float CurrentKick() => _kick * MathF.Exp(-kickDecay * _kickClock);
 
-    private VirtualCamera? ChooseLive(out StateDrivenCamera? fromRig)
+    private static VirtualCamera? ChooseLive(out StateDrivenCamera? fromRig)
     {
         fromRig = null;
         VirtualCamera? best = null;

@@ -3,7 +3,7 @@ namespace Evorun.Platform;
 /// <summary>The colour a particle is born with.</summary>
 public readonly record struct ParticleColor(ParticleColorMode mode, Color a, Color b)
 {
-    public static implicit operator ParticleColor(Color c) => new(ParticleColorMode.Single, c, c);
+    public static implicit operator ParticleColor(Color c) => new(ParticleColorMode.Constant, c, c);
     public static ParticleColor Between(Color a, Color b) => new(ParticleColorMode.Blend, a, b);
     public static ParticleColor Either(Color a, Color b) => new(ParticleColorMode.Pick, a, b);
     public static ParticleColor Rainbow(float saturation = 0.85f, float brightness = 1f) =>

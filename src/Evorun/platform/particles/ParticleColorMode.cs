@@ -3,7 +3,7 @@ namespace Evorun.Platform;
 public enum ParticleColorMode
 {
     /// <summary>Always colour a.</summary>
-    Single,
+    Constant,
     /// <summary>A random blend between a and b.</summary>
     Blend,
     /// <summary>Either a or b.</summary>

@@ -121,7 +121,7 @@ public sealed class PhysicsWorld
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Collider c && c.registered) Attach(c, FindBody(c));
-        var children = go.transform.children;
+        var children = go.transform.childList;
         for (int i = 0; i < children.Count; i++) ReattachSubtree(children[i].gameObject);
     }
 
@@ -452,7 +452,7 @@ public sealed class PhysicsWorld
         _events.Clear();
     }
 
-    private void Deliver(in ContactEvent e, Collider self, Collider other, float side)
+    private static void Deliver(in ContactEvent e, Collider self, Collider other, float side)
     {
         Collision? collision = e.trigger ? null : new Collision
         {

@@ -5,17 +5,17 @@ namespace Evorun.Platform;
 /// <summary>The scene's lighting and atmosphere: sky, fog, ambient light and the sun.</summary>
 public static class RenderSettings
 {
-    public static bool fog;
-    public static Color fogColor;
+    public static bool fog { get; set; }
+    public static Color fogColor { get; set; }
     /// <summary>Linear fog: nothing is fogged nearer than the start, everything is fog colour beyond the end.</summary>
-    public static float fogStartDistance;
-    public static float fogEndDistance;
+    public static float fogStartDistance { get; set; }
+    public static float fogEndDistance { get; set; }
     /// <summary>A sky material (see <see cref="Material.CreateSky"/>); null shows the camera's background colour.</summary>
-    public static Material? skybox;
-    public static Color ambientLight;
+    public static Material? skybox { get; set; }
+    public static Color ambientLight { get; set; }
     /// <summary>The direction the sunlight travels (from the sun towards the ground).</summary>
-    public static Vector3 sunDirection;
-    public static Color sunColor;
+    public static Vector3 sunDirection { get; set; }
+    public static Color sunColor { get; set; }
 
     static RenderSettings() => Reset();
 

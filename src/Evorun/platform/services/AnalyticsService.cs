@@ -54,7 +54,7 @@ public sealed class AnalyticsService : IDisposable
     }
 
     /// <summary>Numbers and flags stay JSON numbers and booleans; anything else is written as its text.</summary>
-    private static JsonNode? ParameterValue(object? v) => v switch
+    private static JsonValue? ParameterValue(object? v) => v switch
     {
         null => null,
         int i => JsonValue.Create(i),

@@ -1,4 +1,4 @@
 namespace Evorun.Desktop.Render3D;
 
 /// <summary>What a pass clears in its colour target before it draws.</summary>
-public enum ClearFlag { None, Color }
+public enum ClearMode { None, Color }
