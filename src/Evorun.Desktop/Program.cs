@@ -1,5 +1,6 @@
 using Evorun.Desktop.Host;
 using Evorun.Desktop.Host.Views;
+using Evorun.Platform.Replay;
 
 namespace Evorun.Desktop;
 
@@ -25,6 +26,17 @@ public static class Program
             return ExitCodes.NoDisplay;
         }
 
+        ReplayFile? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            try { replay = ReplayFile.Load(replayPath, BuildVersion.Current, new FrameCodec()); }
+            catch (ReplayFormatException e)
+            {
+                Console.Error.WriteLine($"evorun: cannot play the replay {replayPath}: {e.Message}");
+                return ExitCodes.BadOption;
+            }
+        }
+
         GameSession session;
         HostPaths paths;
         try
@@ -32,7 +44,7 @@ public static class Program
             paths = HostPaths.From(options, DataFolder.Resolve());
             paths.CreateFolders();
             int seed = options.Seed ?? (options.Headless ? 1 : Environment.TickCount & int.MaxValue);
-            session = new GameSession(options, paths, seed, Console.Out);
+            session = new GameSession(options, paths, seed, Console.Out, replay);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -49,6 +61,11 @@ public static class Program
             }
             int code = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, paths);
             if (session.View is { GaveUp: true }) code = ExitCodes.GaveUp;
+            if (session.Replay.SaveRecording() is { } notSaved)
+            {
+                Console.Error.WriteLine("evorun: " + notSaved);
+                if (code == ExitCodes.Done) code = ExitCodes.StartupFailure;
+            }
             session.WriteSummary();
             session.Bench?.Print(Console.Out, session.Framing);
             return code;

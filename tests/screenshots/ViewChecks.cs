@@ -52,6 +52,17 @@ public static class ViewChecks
             Colour("the player's trainer", 0.02f, 0.35f, 0.3f, 0.62f, Ink, 0.004f) with { Tolerance = 30 },
             Colour("the rival trainer", 0.7f, 0.35f, 0.98f, 0.62f, Ink, 0.004f) with { Tolerance = 30 },
         ]),
+        new("palette", "level3.json",
+        [
+            ..TopBar,
+            Standing("the first gate pair below the HUD", 0.2f, 0.17f, 0.8f, 0.32f, 0.5f),
+        ]),
+        new("options", "level3.json",
+        [
+            Colour("the card, beside the back button", 0.06f, 0.83f, 0.2f, 0.87f, Cream, 0.6f),
+            Colour("the switches that are on", 0.52f, 0.44f, 0.93f, 0.6f, Mint, 0.3f),
+            Colour("the back button", 0.3f, 0.87f, 0.7f, 0.91f, Coral, 0.4f),
+        ]),
         new("gate", null,
         [
             ..TopBar,

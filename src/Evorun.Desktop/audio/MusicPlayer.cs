@@ -16,10 +16,13 @@ public sealed unsafe class MusicPlayer : IDisposable
     private readonly byte* _wav;
     private Music _music;
     private bool _muted;
+    private float _level;
 
-    public MusicPlayer(SoundPlayer sound, LogSink log, bool muted)
+    /// <summary><paramref name="level"/>: the player's music volume, 0 (silent) to 1.</summary>
+    public MusicPlayer(SoundPlayer sound, LogSink log, float level)
     {
-        _muted = muted;
+        _level = Math.Clamp(level, 0f, 1f);
+        _muted = _level <= 0f;
         if (!sound.Ready) return;
         var bytes = WavFile.Encode(MusicSynth.RenderLoop(), SoundSynth.SampleRate);
         _wav = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
@@ -33,8 +36,20 @@ public sealed unsafe class MusicPlayer : IDisposable
             return;
         }
         _music.Looping = true;
-        Raylib.SetMusicVolume(_music, Volume);
+        Raylib.SetMusicVolume(_music, Volume * _level);
         if (!_muted) Raylib.PlayMusicStream(_music);
+    }
+
+    /// <summary>The player's music volume, 0 to 1; at 0 the stream is paused rather than played silently.</summary>
+    public float Level
+    {
+        get => _level;
+        set
+        {
+            _level = Math.Clamp(value, 0f, 1f);
+            if (_ready) Raylib.SetMusicVolume(_music, Volume * _level);
+            Muted = _level <= 0f;
+        }
     }
 
     public bool Muted

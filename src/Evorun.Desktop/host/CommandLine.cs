@@ -25,6 +25,8 @@ public static class CommandLine
     private static readonly Option<bool> Dev = Flag("--dev", "development keys on (R reboot, B, U, E, P, F9 network loss)");
     private static readonly Option<bool> Ads = Flag("--ads", "ads on, through the ad stand-in");
     private static readonly Option<float?> AdFill = Fraction("--ad-fill", "F", "the ad stand-in's fill rate, 0 to 1 (default 1)");
+    private static readonly Option<string?> Record = FilePath("--record", "write the run's seed, starting store and every frame's input to PATH at exit");
+    private static readonly Option<string?> Replay = FilePath("--replay", "play back a recorded run (its seed, store and inputs; the store stays in memory unless --prefs names one)");
     private static readonly Option<string?> View = ViewName();
 
     private static readonly RootCommand Root = BuildRoot();
@@ -33,7 +35,7 @@ public static class CommandLine
     private const string Trailer = """
         Data folder: $XDG_DATA_HOME/evorun, else ~/.local/share/evorun (the application-data folder elsewhere).
         Keys: F11 or Alt+Enter fullscreen, M mute.
-        Exit codes: 0 done, 1 the game could not start, 2 bad option, 3 no display,
+        Exit codes: 0 done, 1 the game could not start, 2 bad option or a replay that cannot be played, 3 no display,
           5 the run gave up (no level ended within the frame budget, or the screenshot was never taken).
         """;
 
@@ -46,7 +48,10 @@ public static class CommandLine
     }
 
     private static IEnumerable<Option> AllOptions =>
-        [Headless, Autoplay, Levels, Frames, Seed, Prefs, Log, Screenshot, AtFrame, Bench, Dev, Ads, AdFill, View];
+        [Headless, Autoplay, Levels, Frames, Seed, Prefs, Log, Screenshot, AtFrame, Bench, Dev, Ads, AdFill, Record, Replay, View];
+
+    /// <summary>What a replay takes from its file, so the command line may not say otherwise.</summary>
+    private static IEnumerable<Option> ReplayedOptions => [Seed, Autoplay, Dev, Ads, AdFill, Record, View];
 
     private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
 
@@ -98,10 +103,15 @@ public static class CommandLine
             Ads = result.GetValue(Ads),
             AdFill = result.GetValue(AdFill) ?? new HostOptions().AdFill,
             View = result.GetValue(View),
+            RecordPath = result.GetValue(Record),
+            ReplayPath = result.GetValue(Replay),
         };
         if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window; it cannot be used with --headless");
         if (result.GetResult(AtFrame) is not null && o.ScreenshotPath is null) return Fail("--at-frame says which frame --screenshot saves; it needs --screenshot");
         if (o.View is not null && o.Autoplay) return Fail("--view drives the game itself; it cannot be used with --autoplay");
+        if (o.ReplayPath is not null)
+            foreach (var option in ReplayedOptions)
+                if (result.GetResult(option) is { Implicit: false }) return Fail($"--replay plays what its file recorded; it cannot be used with {option.Name}");
         return new CommandLineResult(o, null);
     }
 

@@ -1,12 +1,13 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Evorun.Platform;
+using Evorun.Platform.Settings;
 
 namespace Evorun.Desktop.Host;
 
 /// <summary>
-/// The desktop's own settings (window, sound), kept in settings.json beside the preference store and
-/// never inside it, so the store holds only the game's saved keys.
+/// The desktop's own settings (the window's place) and the player's options, kept in settings.json beside
+/// the preference store and never inside it, so the store holds only the game's saved keys.
 /// </summary>
 public sealed class DesktopSettings
 {
@@ -17,9 +18,11 @@ public sealed class DesktopSettings
     /// <summary>Null: let the window system centre it.</summary>
     public int? WindowX { get; set; }
     public int? WindowY { get; set; }
-    public bool Fullscreen { get; set; }
-    public bool SoundMuted { get; set; }
-    public bool MusicMuted { get; set; }
+    /// <summary>The options the player sets on the options screen.</summary>
+    public PlayerSettings Player { get; } = new();
+
+    private static readonly string[] FrameCapNames = { "60", "120", "uncapped" };
+    private static readonly string[] PaletteNames = { "standard", "colour-safe" };
 
     /// <summary>Reads the file; a missing one gives defaults, an unreadable one is kept aside (with the date and time in its name) and gives defaults.</summary>
     public static DesktopSettings Load(string path, Action<string> log)
@@ -49,9 +52,22 @@ public sealed class DesktopSettings
         settings.WindowHeight = Math.Clamp(ReadInt(obj, "windowHeight", log) ?? DefaultHeight, MinimumSize, MaximumSize);
         settings.WindowX = ReadInt(obj, "windowX", log);
         settings.WindowY = ReadInt(obj, "windowY", log);
-        settings.Fullscreen = ReadBool(obj, "fullscreen", log) ?? false;
-        settings.SoundMuted = ReadBool(obj, "soundMuted", log) ?? false;
-        settings.MusicMuted = ReadBool(obj, "musicMuted", log) ?? false;
+        var p = settings.Player;
+        p.Fullscreen = ReadBool(obj, "fullscreen", log) ?? false;
+        // Files from before the volumes kept on/off switches: off reads as 0 %, on as full volume.
+        p.SoundVolume = ReadVolume(obj, "soundVolume", "soundMuted", log);
+        p.MusicVolume = ReadVolume(obj, "musicVolume", "musicMuted", log);
+        p.FrameCap = (FrameCap)ReadName(obj, "frameCap", FrameCapNames, log);
+        p.VSync = ReadBool(obj, "vsync", log) ?? true;
+        p.ScreenShake = ReadBool(obj, "screenShake", log) ?? true;
+        p.Rumble = ReadBool(obj, "padRumble", log) ?? true;
+        if (ReadInt(obj, "uiScale", log) is int scale)
+        {
+            if (Array.IndexOf(PlayerSettings.UiScales, scale) < 0) log($"settings: uiScale {scale} is not one of 100, 125, 150; using the nearest");
+            p.UiScale = scale;
+        }
+        p.Palette = (TypePaletteKind)ReadName(obj, "colourVision", PaletteNames, log);
+        p.Normalise();
         return settings;
     }
 
@@ -64,9 +80,15 @@ public sealed class DesktopSettings
             ["windowHeight"] = WindowHeight,
             ["windowX"] = WindowX,
             ["windowY"] = WindowY,
-            ["fullscreen"] = Fullscreen,
-            ["soundMuted"] = SoundMuted,
-            ["musicMuted"] = MusicMuted,
+            ["fullscreen"] = Player.Fullscreen,
+            ["soundVolume"] = Player.SoundVolume,
+            ["musicVolume"] = Player.MusicVolume,
+            ["frameCap"] = FrameCapNames[(int)Player.FrameCap],
+            ["vsync"] = Player.VSync,
+            ["screenShake"] = Player.ScreenShake,
+            ["padRumble"] = Player.Rumble,
+            ["uiScale"] = Player.UiScale,
+            ["colourVision"] = PaletteNames[(int)Player.Palette],
         };
         try
         {
@@ -89,6 +111,27 @@ public sealed class DesktopSettings
         if (node is JsonValue v && v.TryGetValue<int>(out var n)) return n;
         log($"settings: {key} is not a whole number; using the default");
         return null;
+    }
+
+    /// <summary>A volume in percent, else the old mute switch of the same sound, else full volume.</summary>
+    private static int ReadVolume(JsonObject obj, string key, string oldMuteKey, Action<string> log)
+    {
+        if (ReadInt(obj, key, log) is int volume)
+        {
+            if (volume is < 0 or > PlayerSettings.MaxVolume) log($"settings: {key} {volume} is outside 0-100; clamped");
+            return Math.Clamp(volume, 0, PlayerSettings.MaxVolume);
+        }
+        return ReadBool(obj, oldMuteKey, log) == true ? 0 : PlayerSettings.MaxVolume;
+    }
+
+    /// <summary>The index of a named choice; an unknown name is logged and gives the first.</summary>
+    private static int ReadName(JsonObject obj, string key, string[] names, Action<string> log)
+    {
+        var node = obj[key];
+        if (node is null) return 0;
+        if (node is JsonValue v && v.TryGetValue<string>(out var text) && Array.IndexOf(names, text) is int i and >= 0) return i;
+        log($"settings: {key} is not one of {string.Join(", ", names)}; using {names[0]}");
+        return 0;
     }
 
     private static bool? ReadBool(JsonObject obj, string key, Action<string> log)

@@ -4,6 +4,7 @@ using Evorun.Cameras;
 using Evorun.Content;
 using Evorun.Desktop.Host.Views;
 using Evorun.Platform;
+using Evorun.Platform.Replay;
 using Evorun.Platform.Services;
 using Evorun.State;
 
@@ -21,6 +22,7 @@ public sealed class GameSession : IDisposable
     /// <summary>With --bench: how the camera frames the play, read each frame once the cameras have moved.</summary>
     public readonly FramingMeter? Framing;
     public readonly ViewDriver? View;
+    public readonly SessionReplay Replay;
     private readonly AutoplayBot? _bot;
     private readonly TextWriter _output;
     private readonly Action<LevelReport> _onLevelEnded;
@@ -37,13 +39,22 @@ public sealed class GameSession : IDisposable
     /// <summary>While set, frames pass the engine by: no input, no step, no frame counted.</summary>
     public bool Paused { get; set; }
 
-    public GameSession(HostOptions options, HostPaths paths, int seed, TextWriter output)
+    /// <summary>With a replay: its seed, switches and store, its frames in place of the input; the store stays in memory unless --prefs names one.</summary>
+    public GameSession(HostOptions options, HostPaths paths, int seed, TextWriter output, ReplayFile? replay = null)
     {
+        if (replay is not null)
+        {
+            options = options with { Ads = replay.Ads, AdFill = replay.AdFill, Dev = replay.Dev, Levels = options.Levels ?? int.MaxValue };
+            seed = replay.Seed;
+        }
         Options = options;
         _output = output;
         _frameLimit = options.Frames ?? (options.Headless && options.Levels is null && options.View is null ? HostOptions.DefaultHeadlessFrames : null);
-        Engine = new Engine(new EngineOptions { seed = seed, prefsPath = paths.PrefsPath, logPath = paths.LogPath, devKeys = options.Dev });
-        Engine.Log.Write($"host: {(options.Headless ? "headless" : "window")}, seed {seed}, prefs {paths.PrefsPath}"
+        var prefsPath = replay is not null && options.PrefsPath is null ? null : paths.PrefsPath;
+        Engine = new Engine(new EngineOptions { seed = seed, prefsPath = prefsPath, logPath = paths.LogPath, devKeys = options.Dev });
+        Replay = new SessionReplay(Engine, options, Path.GetDirectoryName(paths.LogPath) ?? ".", replay);
+        Engine.Log.Write($"host: {(options.Headless ? "headless" : "window")}, seed {seed}, prefs {prefsPath ?? "in memory"}"
+            + (replay is not null ? ", playing a replay" : "")
             + (options.Ads ? $", ads on (fill {options.AdFill:0.##})" : ""));
         Engine.Services.Ads.Configure(new AdStandInSettings { fillRate = options.AdFill, seed = seed });
         if (options.Bench) { Bench = new BenchRecorder(); Framing = new FramingMeter(); }
@@ -58,7 +69,7 @@ public sealed class GameSession : IDisposable
 
     /// <summary>True once --frames or --levels is reached; a level counts once its end has been carried out (a win saved, a fail with its panel up).</summary>
     public bool Done => (_frameLimit is int f && Frame >= f) || (Options.Levels is int l && LevelsEnded >= l)
-        || View is { GaveUp: true } || (Options.Headless && View is { Ready: true });
+        || View is { GaveUp: true } || (Options.Headless && View is { Ready: true }) || Replay.Finished;
 
     /// <summary>A headless --levels run (without --frames) whose current level has gone on far too long.</summary>
     public bool Stalled => Options.Headless && Options.Levels is not null && Options.Frames is null
@@ -86,6 +97,7 @@ public sealed class GameSession : IDisposable
     public void Tick(float deltaTime)
     {
         if (Paused) return;
+        deltaTime = Replay.BeforeTick(deltaTime);
         long t0 = Stopwatch.GetTimestamp();
         Engine.Tick(deltaTime);
         _logicTicks += Stopwatch.GetTimestamp() - t0;
@@ -96,8 +108,10 @@ public sealed class GameSession : IDisposable
         if (Paused) return;
         // Before the frame's end applies destroys and scene loads: what was drawn is what is measured.
         Framing?.Measure(Engine);
+        Replay.BeforeEndFrame();
         long t0 = Stopwatch.GetTimestamp();
         Engine.EndFrame();
+        Replay.AfterFrame();
         _logicTicks += Stopwatch.GetTimestamp() - t0;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - _frameAllocStart;
         Frame++;
@@ -147,6 +161,7 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Engine.LevelCarriedOut -= _onLevelEnded;
+        Replay.Dispose();
         Engine.Dispose();
     }
 }

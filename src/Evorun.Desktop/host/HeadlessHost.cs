@@ -11,7 +11,9 @@ public static class HeadlessHost
         {
             if (session.Stalled)
             {
-                Console.Error.WriteLine($"evorun: gave up: no level ended within {HostOptions.HeadlessFramesPerLevelLimit} frames ({session.LevelsEnded} of {session.Options.Levels} ended)");
+                var kept = session.Replay.KeepLevel("the level stalled");
+                Console.Error.WriteLine($"evorun: gave up: no level ended within {HostOptions.HeadlessFramesPerLevelLimit} frames ({session.LevelsEnded} of {session.Options.Levels} ended)"
+                    + (kept is null ? "" : $"; the level's replay is kept in {kept}"));
                 return ExitCodes.GaveUp;
             }
             session.BeginFrame();

@@ -20,6 +20,9 @@ public sealed record HostOptions
     public bool Ads { get; init; }
     public float AdFill { get; init; } = 1f;
     public bool Help { get; init; }
+    /// <summary>Write every frame's input here at exit, to be played back with <see cref="ReplayPath"/>.</summary>
+    public string? RecordPath { get; init; }
+    public string? ReplayPath { get; init; }
     /// <summary>Hidden switch: drive the game to this screen (see Views.ViewPlans) at a fixed step.</summary>
     public string? View { get; init; }
 

@@ -5,6 +5,11 @@ public sealed record HostPaths(string PrefsPath, string LogPath, string Settings
 {
     public const string PrefsFileName = "prefs.json", LogFileName = "evorun.log", SettingsFileName = "settings.json";
 
+    public const string ScreenshotsFolderName = "screenshots";
+
+    /// <summary>Where the player's screenshots go: a folder beside the store.</summary>
+    public string ScreenshotsFolder => Path.Combine(Path.GetDirectoryName(PrefsPath) ?? ".", ScreenshotsFolderName);
+
     public static HostPaths From(HostOptions options, string dataFolder)
     {
         var prefs = Path.GetFullPath(options.PrefsPath ?? Path.Combine(dataFolder, PrefsFileName));

@@ -23,8 +23,8 @@ public sealed class PauseControls
         _onFocusLoss = pauseOnFocusLoss;
     }
 
-    /// <summary>One window frame; true when a sound or music switch changed. An ad on screen keeps Esc for its own close.</summary>
-    public bool Update(float realSeconds, InputState gameInput, bool adShowing)
+    /// <summary>One window frame. An ad on screen keeps Esc for its own close; the options screen takes the pointer itself.</summary>
+    public void Update(float realSeconds, InputState gameInput, bool adShowing)
     {
         bool wasHolding = _pause.HoldsGame;
         bool focused = Raylib.IsWindowFocused();
@@ -32,22 +32,20 @@ public sealed class PauseControls
         _focused = focused;
         if (Raylib.IsKeyPressed(KeyboardKey.Escape) && (_pause.MenuOpen || !adShowing)) _pause.Toggle();
 
-        bool changed = false;
-        if (_pause.MenuOpen)
+        if (_pause.MenuOpen && !_pause.OptionsShown)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W)) _pause.MoveSelection(-1);
             if (Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S)) _pause.MoveSelection(1);
             if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space))
-                changed = _pause.Choose(_pause.Selected);
+                _pause.Choose(_pause.Selected);
             else if (Raylib.IsMouseButtonPressed(MouseButton.Left)
                 && PauseState.ItemAt(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) is PauseItem item)
-                changed = _pause.Choose(item);
+                _pause.Choose(item);
         }
         _pause.Advance(realSeconds, AnythingHeld());
 
         // A finger that was down when the game froze is let go, so the game is not left dragging.
         if (!wasHolding && _pause.HoldsGame && gameInput.pointerHeld) gameInput.PointerUp(gameInput.pointerPosition);
-        return changed;
     }
 
     private static bool AnythingHeld()

@@ -1,4 +1,4 @@
 namespace Evorun.Desktop.Host;
 
 /// <summary>The pause menu's lines, top to bottom.</summary>
-public enum PauseItem { Resume, Sound, Music, Quit }
+public enum PauseItem { Resume, Options, Quit }

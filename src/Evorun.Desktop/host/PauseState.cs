@@ -6,16 +6,17 @@ namespace Evorun.Desktop.Host;
 /// The desktop's pause: a menu over the frozen game, then a short count before play goes on. While it holds
 /// the game, the session is not stepped and no input reaches it; after the count it also waits for every
 /// button and key to be let go, so the click that closed the menu never lands in the game as a tap.
+/// The options line opens the game's own options screen over the frozen game; closing it comes back here.
 /// </summary>
 public sealed class PauseState
 {
     public const float CountdownSeconds = 3f;
-    public const int ItemCount = 4;
+    public const int ItemCount = 3;
 
-    private readonly DesktopSettings _settings;
+    private readonly IOptionsScreen? _options;
     private bool _waitForRelease;
 
-    public PauseState(DesktopSettings settings) => _settings = settings;
+    public PauseState(IOptionsScreen? options = null) => _options = options;
 
     public bool MenuOpen { get; private set; }
     public float CountdownLeft { get; private set; }
@@ -28,8 +29,8 @@ public sealed class PauseState
     /// <summary>The number the count shows: 3, 2, 1; 0 when not counting.</summary>
     public int CountdownNumber => (int)MathF.Ceiling(CountdownLeft);
 
-    public bool SoundOn => !_settings.SoundMuted;
-    public bool MusicOn => !_settings.MusicMuted;
+    /// <summary>The options screen is open over the menu: the menu hides and the screen takes the pointer.</summary>
+    public bool OptionsShown => MenuOpen && _options is { IsOpen: true };
 
     /// <summary>Opens the menu; also from the count, which then starts over when resumed.</summary>
     public void Open()
@@ -44,14 +45,16 @@ public sealed class PauseState
     public void Resume()
     {
         if (!MenuOpen) return;
+        if (OptionsShown) _options!.Close();
         MenuOpen = false;
         CountdownLeft = CountdownSeconds;
     }
 
-    /// <summary>Esc: opens the menu while playing or counting, resumes from the open menu.</summary>
+    /// <summary>Esc: opens the menu while playing or counting, goes back from the options screen, resumes from the open menu.</summary>
     public void Toggle()
     {
-        if (MenuOpen) Resume();
+        if (OptionsShown) _options!.Close();
+        else if (MenuOpen) Resume();
         else Open();
     }
 
@@ -68,21 +71,20 @@ public sealed class PauseState
 
     public void MoveSelection(int step)
     {
-        if (!MenuOpen) return;
+        if (!MenuOpen || OptionsShown) return;
         Selected = (PauseItem)(((int)Selected + step % ItemCount + ItemCount) % ItemCount);
     }
 
-    /// <summary>Acts on a line; true when a sound or music switch changed (the settings want saving).</summary>
-    public bool Choose(PauseItem item)
+    /// <summary>Acts on a line. Options with no options screen in the scene does nothing.</summary>
+    public void Choose(PauseItem item)
     {
-        if (!MenuOpen) return false;
+        if (!MenuOpen || OptionsShown) return;
         Selected = item;
         switch (item)
         {
-            case PauseItem.Resume: Resume(); return false;
-            case PauseItem.Sound: _settings.SoundMuted = !_settings.SoundMuted; return true;
-            case PauseItem.Music: _settings.MusicMuted = !_settings.MusicMuted; return true;
-            default: QuitChosen = true; return false;
+            case PauseItem.Resume: Resume(); break;
+            case PauseItem.Options: _options?.Open(); break;
+            default: QuitChosen = true; break;
         }
     }
 

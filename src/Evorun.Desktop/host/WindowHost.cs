@@ -28,7 +28,7 @@ public static class WindowHost
         var fonts = new FontSet(log);
         var flags = ConfigFlags.ResizableWindow;
         // Bench runs draw as fast as they can so the drawing figure is the drawing, not the wait for the screen.
-        if (!options.Bench) flags |= ConfigFlags.VSyncHint;
+        if (!options.Bench && settings.Player.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -36,6 +36,7 @@ public static class WindowHost
             Console.Error.WriteLine("evorun: cannot open a window (see the log: " + paths.LogPath + ")");
             return ExitCodes.StartupFailure;
         }
+        WindowIcon.Apply();
 
         int result = 0;
         var placement = new WindowedPlacement();
@@ -62,16 +63,25 @@ public static class WindowHost
         Raylib.SetWindowMinSize(180, 320);
         PlaceWindow(settings);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Bench ? 0 : 60);
-        if (settings.Fullscreen)
-        {
-            placement.Entering(Kept(settings));
-            Raylib.ToggleBorderlessWindowed();
-        }
 
-        using var audio = new SoundPlayer(log) { Muted = settings.SoundMuted };
+        var player = engine.Settings;
+        player.CopyFrom(settings.Player);
+        player.Normalise();
+        using var audio = new SoundPlayer(log) { Muted = player.SoundVolume == 0 };
         if (audio.Ready) engine.Services.Audio.Player = audio.Play;
-        using var music = new MusicPlayer(audio, log, settings.MusicMuted);
+        using var music = new MusicPlayer(audio, log, player.MusicVolume / (float)Evorun.Platform.Settings.PlayerSettings.MaxVolume);
+        var outputs = new WindowOutputs(settings, placement, audio, music, vsyncAtOpen: !options.Bench && player.VSync);
+        var applier = new SettingsApplier(player, outputs, options.Bench);
+        applier.Apply();
+        player.Changed += () =>
+        {
+            settings.Player.CopyFrom(player);
+            applier.Apply();
+            settings.Save(paths.SettingsPath, log.Write);
+        };
+        // The game's own part (UI scale, palette, shake) follows the loaded values too.
+        player.Commit();
+
         using var cues = new CuePlayer(audio, engine);
         using var world = new WorldRenderer();
         using var ui = new UiRenderer(fonts) { PictureProvider = new MonsterPictureSource().Get };
@@ -79,9 +89,12 @@ public static class WindowHost
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
         // Driven and screenshot runs must reach their frames untouched, so only a player's run pauses.
         bool pausable = screenshot is null && session.View is null;
-        var pause = new PauseState(settings);
+        var pause = new PauseState(new SceneOptionsScreen());
         var pauseControls = new PauseControls(pause, pauseOnFocusLoss: !options.Autoplay);
         using var pauseMenu = new PauseMenuPainter(fonts);
+        var playerShots = new PlayerScreenshots(paths.ScreenshotsFolder, log.Write);
+        string? nativeShots = NativeScreenshotKey.Redirect(paths.ScreenshotsFolder, log.Write);
+        using var toastPainter = new ToastPainter(fonts);
         // The first frame goes up at once; fonts and programs are then prepared one a frame while the game boots.
         bool warming = false;
 
@@ -92,18 +105,20 @@ public static class WindowHost
             // A driven view steps like a headless run, so it reaches the same frames on any machine.
             if (session.View is not null) dt = HeadlessHost.Step;
 
-            if (pausable && pauseControls.Update(Raylib.GetFrameTime(), engine.InputSource, engine.Services.Ads.Showing is not null))
-            {
-                audio.Muted = settings.SoundMuted;
-                music.Muted = settings.MusicMuted;
-                settings.Save(paths.SettingsPath, log.Write);
-            }
+            if (pausable) pauseControls.Update(Raylib.GetFrameTime(), engine.InputSource, engine.Services.Ads.Showing is not null);
             if (pause.QuitChosen) return 0;
             session.Paused = pause.HoldsGame;
 
+            bool playerShot = screenshot is null && Raylib.IsKeyPressed(KeyboardKey.F12);
             session.BeginFrame();
             if (!session.Paused) InputFeeder.Feed(engine.InputSource, withPointer: !options.Autoplay && session.View is null);
-            HostKeys(settings, placement, audio, music, paths, log);
+            else if (pause.OptionsShown)
+            {
+                // The game stands still; only its options screen hears the pointer.
+                InputFeeder.Feed(engine.InputSource, withPointer: true);
+                engine.TickInterface();
+            }
+            HostKeys(player, log);
             music.Update();
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) KeepWindowed(settings, placement);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -118,6 +133,14 @@ public static class WindowHost
             ui.Draw(engine);
             overlay.Draw(engine);
             pauseMenu.Draw(pause, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // Taken before the toast is drawn, so the toast never shows in the picture.
+            if (playerShot)
+            {
+                playerShots.Take(DateTime.Now, ExportFrame);
+                NativeScreenshotKey.RemoveCopies(nativeShots);
+            }
+            playerShots.Toast.Update(Raylib.GetFrameTime());
+            toastPainter.Draw(playerShots.Toast, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool shot = screenshot is not null && (session.View is { } view ? view.Ready : session.Frame + 1 == options.AtFrame);
             if (shot && !SaveScreenshot(screenshot!, log))
             {
@@ -153,33 +176,26 @@ public static class WindowHost
         return 0;
     }
 
-    private static void HostKeys(DesktopSettings settings, WindowedPlacement placement, SoundPlayer audio, MusicPlayer music, HostPaths paths, LogSink log)
+    /// <summary>F11 or Alt+Enter: fullscreen; M: all sound off, or back on at full volume. Both go through the options.</summary>
+    private static void HostKeys(Evorun.Platform.Settings.PlayerSettings player, LogSink log)
     {
         bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11)
             || (InputFeeder.AltHeld && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
         if (toggle)
         {
-            bool leaving = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-            if (!leaving)
-            {
-                if (!placement.Settling) RememberWindow(settings);
-                placement.Entering(Kept(settings));
-            }
-            Raylib.ToggleBorderlessWindowed();
-            if (leaving) placement.Left();
-            settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-            settings.Save(paths.SettingsPath, log.Write);
+            player.Fullscreen = !player.Fullscreen;
+            player.Commit();
         }
         if (Raylib.IsKeyPressed(KeyboardKey.M))
         {
-            bool mute = !settings.SoundMuted;
-            settings.SoundMuted = settings.MusicMuted = audio.Muted = music.Muted = mute;
+            bool mute = player.SoundVolume > 0 || player.MusicVolume > 0;
+            player.SoundVolume = player.MusicVolume = mute ? 0 : Evorun.Platform.Settings.PlayerSettings.MaxVolume;
             log.Write(mute ? "audio: muted" : "audio: sound on");
-            settings.Save(paths.SettingsPath, log.Write);
+            player.Commit();
         }
     }
 
-    private static WindowedPlacement.Placement Kept(DesktopSettings settings) =>
+    internal static WindowedPlacement.Placement Kept(DesktopSettings settings) =>
         new(settings.WindowWidth, settings.WindowHeight, settings.WindowX, settings.WindowY);
 
     /// <summary>Puts the kept placement back after fullscreen until it holds; otherwise remembers the window as it is.</summary>
@@ -195,7 +211,7 @@ public static class WindowHost
     }
 
     /// <summary>Keeps the windowed size and place, so the next launch opens where this one was.</summary>
-    private static void RememberWindow(DesktopSettings settings)
+    internal static void RememberWindow(DesktopSettings settings)
     {
         settings.WindowWidth = Math.Clamp(Raylib.GetScreenWidth(), DesktopSettings.MinimumSize, DesktopSettings.MaximumSize);
         settings.WindowHeight = Math.Clamp(Raylib.GetScreenHeight(), DesktopSettings.MinimumSize, DesktopSettings.MaximumSize);
@@ -244,25 +260,24 @@ public static class WindowHost
         }
     }
 
-    /// <summary>Reads the frame back after flushing the batch, and writes it as a PNG.</summary>
-    private static bool SaveScreenshot(string path, LogSink log)
+    private static readonly Func<string, bool> ExportFrame = path =>
     {
+        // Reads the frame back after flushing the batch, and writes it as a PNG.
         Rlgl.DrawRenderBatchActive();
-        try
-        {
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"evorun: cannot write the screenshot {path}: {e.Message}");
-            return false;
-        }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (!ok) Console.Error.WriteLine($"evorun: cannot write the screenshot {path}");
-        else log.Write("host: screenshot " + path);
         return ok;
+    };
+
+    private static bool SaveScreenshot(string path, LogSink log)
+    {
+        if (!ScreenshotWriter.TryWrite(path, ExportFrame, out var failure))
+        {
+            Console.Error.WriteLine($"evorun: cannot write the screenshot {path}: {failure}");
+            return false;
+        }
+        log.Write("host: screenshot " + path);
+        return true;
     }
 }

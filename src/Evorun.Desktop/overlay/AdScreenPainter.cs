@@ -29,7 +29,7 @@ public sealed class AdScreenPainter
 
     public void Draw(FullScreenAd ad)
     {
-        float w = Screen.width, h = Screen.height, k = Canvas.ScaleFactor;
+        float w = Screen.width, h = Screen.height, k = Canvas.FitFactor;
         bool rewarded = ad.format == AdFormat.Rewarded;
         var top = rewarded ? new RayColor(92, 30, 110, 255) : new RayColor(43, 27, 110, 255);
         var bottom = rewarded ? new RayColor(214, 84, 30, 255) : new RayColor(14, 120, 140, 255);

@@ -17,6 +17,8 @@ public sealed class PauseMenuPainter : IDisposable
     private static readonly RayColor PickedLow = new(255, 170, 40, 255);
     private static readonly RayColor Outline = new(40, 24, 96, 255);
     private static readonly string[] Countdown = { "", "1", "2", "3" };
+    /// <summary>By <see cref="PauseItem"/>.</summary>
+    private static readonly string[] Labels = { "RESUME", "OPTIONS", "QUIT" };
 
     private readonly UiBatch _batch = new();
     private readonly FontSet _fonts;
@@ -32,6 +34,7 @@ public sealed class PauseMenuPainter : IDisposable
 
     public void Draw(PauseState pause, float width, float height)
     {
+        if (pause.OptionsShown) return;
         if (pause.MenuOpen) DrawMenu(pause, width, height);
         else if (pause.CountingDown) DrawCount(pause.CountdownNumber, width, height);
         else return;
@@ -49,7 +52,7 @@ public sealed class PauseMenuPainter : IDisposable
             bool picked = (int)pause.Selected == i;
             _vectors.Shadow(x, y + h * 0.08f, w, h, h * 0.4f, h * 0.15f, new RayColor(8, 6, 30, 110));
             _vectors.RoundedRect(x, y, w, h, h * 0.4f, picked ? Picked : Button, picked ? PickedLow : ButtonLow);
-            _text.Draw(Label((PauseItem)i, pause), false, true, h * 0.5f, x, y, w, h, TextAlign.Center, Ink, null);
+            _text.Draw(Labels[i], false, true, h * 0.5f, x, y, w, h, TextAlign.Center, Ink, null);
         }
     }
 
@@ -58,14 +61,6 @@ public sealed class PauseMenuPainter : IDisposable
         float size = MathF.Min(width, height) * 0.3f;
         _text.Draw(Countdown[Math.Clamp(number, 0, 3)], false, true, size, 0, (height - size) * 0.5f, width, size, TextAlign.Center, RayColor.White, Outline);
     }
-
-    private static string Label(PauseItem item, PauseState pause) => item switch
-    {
-        PauseItem.Resume => "RESUME",
-        PauseItem.Sound => pause.SoundOn ? "SOUND: ON" : "SOUND: OFF",
-        PauseItem.Music => pause.MusicOn ? "MUSIC: ON" : "MUSIC: OFF",
-        _ => "QUIT",
-    };
 
     public void Dispose()
     {

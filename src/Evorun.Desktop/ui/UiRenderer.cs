@@ -83,12 +83,11 @@ public sealed class UiRenderer : IDisposable
         }
         _batch.SetDepth(null);
 
-        float k = Canvas.ScaleFactor;
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (canvas.worldSpace || !canvas.isActiveAndEnabled) continue;
-            DrawNode(canvas.gameObject, canvas.rootRect, k, Vector2.Zero, dim: false, root: true);
+            DrawNode(canvas.gameObject, canvas.rootRect, canvas.pixelsPerUnit, Vector2.Zero, dim: false, root: true);
         }
 
         _batch.Flush();

@@ -223,7 +223,7 @@ public sealed class AutoplayBot
 
     private static void TapWidget(InputState input, RectTransform widget)
     {
-        var centre = widget.rect.center * Canvas.ScaleFactor;
+        var centre = Canvas.ScreenCentre(widget);
         input.Tap(centre);
     }
 }

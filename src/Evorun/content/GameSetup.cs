@@ -25,6 +25,7 @@ public static class GameSetup
         list.Add(new("Boss2", () => LevelScene.Build("Boss2")));
         list.Add(new("bonus1", () => LevelScene.Build("bonus1")));
         SceneManager.SetBuildList(list);
+        TypePalette.Follow(engine.Settings);
 
         Resources.Register("Canvas/CanvasConnection", ConnectionCanvas.Create());
         Resources.Register("Canvas/CanvasLoading", BootScene.LoadingOverlay());

@@ -1,4 +1,5 @@
 using Evorun.Platform.Services;
+using Evorun.Platform.Settings;
 using Evorun.Platform.UI;
 
 namespace Evorun.Platform;
@@ -35,6 +36,8 @@ public sealed class Engine : IDisposable
     public readonly ServiceHub Services;
     public readonly UiSystem Ui;
     public readonly PhysicsWorld Physics;
+    /// <summary>The player's options; the host fills them in at start and whenever it is told they changed.</summary>
+    public readonly PlayerSettings Settings = new();
 
     /// <summary>Runs after the late steps: the camera rig takes its pose here.</summary>
     public event Action? CameraPhase;
@@ -48,6 +51,22 @@ public sealed class Engine : IDisposable
     public event Action<LevelReport>? LevelCarriedOut;
 
     internal void RaiseLevelCarriedOut(LevelReport report) => LevelCarriedOut?.Invoke(report);
+
+    /// <summary>A scene (its build index) is about to be built, the old one gone: where a replay takes or puts back a level's start.</summary>
+    public event Action<int>? SceneLoading;
+
+    /// <summary>The clocks as they stand between two frames.</summary>
+    public EngineClock Clock => new(Time.frameCount, Time.timeAsDouble, Time.unscaledTimeAsDouble, Time.timeScale, _fixedAccumulator);
+
+    /// <summary>Sets the clocks back to what <see cref="Clock"/> read, so a replayed level steps as the recorded one did.</summary>
+    public void RestoreClock(EngineClock clock)
+    {
+        Time.frameCount = clock.frameCount;
+        Time.timeAsDouble = clock.time;
+        Time.unscaledTimeAsDouble = clock.unscaledTime;
+        Time.timeScale = clock.timeScale;
+        _fixedAccumulator = clock.fixedBacklog;
+    }
 
     /// <summary>What the host reports of the level in play besides its result.</summary>
     public LevelTally Tally { get; } = new();
@@ -93,7 +112,7 @@ public sealed class Engine : IDisposable
         Ui = new UiSystem();
         Physics = new PhysicsWorld();
         var dataFolder = options.dataFolder ?? (options.logPath is null ? null : Path.GetDirectoryName(Path.GetFullPath(options.logPath)));
-        Services = new ServiceHub(dataFolder, Log, options.devKeys);
+        Services = new ServiceHub(dataFolder, Log, Settings, options.devKeys);
     }
 
     public IReadOnlyList<GameObject> Objects => _objects;
@@ -108,6 +127,16 @@ public sealed class Engine : IDisposable
     {
         Tick(realDeltaTime);
         EndFrame();
+    }
+
+    /// <summary>
+    /// A frame in which only the UI hears the pointer, while the host holds the game still (its pause with
+    /// a panel of the game's own open): no time passes, nothing else runs.
+    /// </summary>
+    public void TickInterface()
+    {
+        Input.BeginFrame(InputSource);
+        Ui.ProcessPointer();
     }
 
     /// <summary>Everything of a frame up to drawing.</summary>
@@ -435,6 +464,7 @@ public sealed class Engine : IDisposable
         foreach (var go in doomed) DestroyNow(go);
         _timedDestroys.RemoveAll(static d => d.target.destroyed);
         Compact();
+        SceneLoading?.Invoke(index);
         SceneManager.Active = new Scene(def.Name, index);
         Time.levelLoadTime = Time.timeAsDouble;
         Log.Write($"scene loaded: {def.Name} ({index})");

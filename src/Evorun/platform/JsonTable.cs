@@ -5,7 +5,8 @@ using System.Text.Json.Nodes;
 namespace Evorun.Platform;
 
 /// <summary>
-/// The save tables' model: a JSON object used as an ordered list whose members have random GUID names,
+/// The save tables' model: a JSON object used as an ordered list whose members have random GUID names (drawn
+/// from the seeded source, so a replay writes the same store),
 /// and the reading conventions every reader of a table relies on (missing fields read as 0, false or no text).
 /// </summary>
 public static class JsonTable
@@ -16,7 +17,7 @@ public static class JsonTable
     public static int Append(JsonObject table, JsonNode element)
     {
         string name;
-        do name = Guid.NewGuid().ToString("D"); while (table.ContainsKey(name));
+        do name = GameRandom.NextGuid().ToString("D"); while (table.ContainsKey(name));
         table[name] = element;
         return table.Count - 1;
     }

@@ -65,19 +65,7 @@ public sealed class PreferenceStore
             // Strict: a byte that is not UTF-8 must not turn silently into a replacement character.
             var text = StrictUtf8.GetString(bytes.AsSpan(HasUtf8Mark(bytes) ? 3 : 0));
             if (JsonNode.Parse(text) is not JsonObject obj) throw new JsonException("the file is not a JSON object");
-            foreach (var (key, value) in obj)
-            {
-                if (value is JsonValue v && (v.TryGetValue<string>(out _) || IsInteger(v)))
-                {
-                    _values[key] = v.DeepClone();
-                    _order.Add(key);
-                }
-                else
-                {
-                    skipped = true;
-                    _log?.Write($"preferences: key {key} holds neither a string nor an integer; ignored");
-                }
-            }
+            skipped = TakeValues(obj);
         }
         // InvalidOperationException: a lone surrogate escape, found when a key or a string is read.
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
@@ -93,6 +81,45 @@ public sealed class PreferenceStore
             KeptCopyPath = CopyAside(_path!, "unreadable");
             _log?.Write($"preferences: members that could not be read are kept in {KeptCopyPath}");
         }
+    }
+
+    /// <summary>Takes the object's strings and integers; true when it held anything else (logged, left out).</summary>
+    private bool TakeValues(JsonObject obj)
+    {
+        bool skipped = false;
+        foreach (var (key, value) in obj)
+        {
+            if (value is JsonValue v && (v.TryGetValue<string>(out _) || IsInteger(v)))
+            {
+                _values[key] = v.DeepClone();
+                _order.Add(key);
+            }
+            else
+            {
+                skipped = true;
+                _log?.Write($"preferences: key {key} holds neither a string nor an integer; ignored");
+            }
+        }
+        return skipped;
+    }
+
+    /// <summary>
+    /// Every value replaced by those of a store text as <see cref="ToJson"/> writes it (a replay's starting store),
+    /// written with the next save. A text that is not a JSON object changes nothing and returns false.
+    /// </summary>
+    public bool ReplaceAll(string json)
+    {
+        JsonObject obj;
+        try
+        {
+            if (JsonNode.Parse(json) is not JsonObject parsed) return false;
+            obj = parsed;
+        }
+        catch (JsonException) { return false; }
+        _values.Clear(); _order.Clear();
+        TakeValues(obj);
+        _dirty = true;
+        return true;
     }
 
     private static bool HasUtf8Mark(byte[] b) => b.Length >= 3 && b[0] == 0xEF && b[1] == 0xBB && b[2] == 0xBF;

@@ -7,6 +7,9 @@ public static class SceneManager
     internal static int? PendingIndex;
     internal static Scene? Active;
 
+    /// <summary>A load asked for this frame, carried out at its end.</summary>
+    public static bool LoadPending => PendingIndex is not null;
+
     public static int sceneCountInBuildSettings => BuildList.Count;
 
     public static Scene GetActiveScene() => Active ?? new Scene("", -1);

@@ -62,8 +62,17 @@ public sealed class porte : Component
         }
     }
 
+    private bool _painted;
+
+    /// <summary>Paints the door again from its type's material: its rim and gradient follow a new type palette.</summary>
+    public void Repaint()
+    {
+        if (_painted && GameManager.instance is { } gm && myType >= 0 && myType < gm.doorsMats.Count) Paint(gm.doorsMats[myType]);
+    }
+
     private void Paint(Material mat)
     {
+        _painted = true;
         foreach (var r in renderers) r.material = mat;
         if (renderers.Count > 0 && renderers[0].materialCount > 1)
         {

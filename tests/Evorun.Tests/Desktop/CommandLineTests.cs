@@ -19,6 +19,8 @@ public class CommandLineTests
         { "--ad-fill 0", new HostOptions { AdFill = 0f }, null },
         { "--ad-fill=1", new HostOptions { AdFill = 1f }, null },
         { "--view win", new HostOptions { View = "win" }, null },
+        { "--headless --autoplay --levels 3 --record run.replay", new HostOptions { Headless = true, Autoplay = true, Levels = 3, RecordPath = "run.replay" }, null },
+        { "--replay=run.replay --headless --levels 2 --prefs out.json", new HostOptions { ReplayPath = "run.replay", Headless = true, Levels = 2, PrefsPath = "out.json" }, null },
         { "--help", new HostOptions { Help = true }, null },
         { "-h", new HostOptions { Help = true }, null },
         // Errors: one line, exit code 2.
@@ -45,6 +47,12 @@ public class CommandLineTests
         { "--headless --screenshot a.png", null, "evorun: --screenshot needs a window; it cannot be used with --headless" },
         { "--view nowhere", null, "evorun: --view expects one of " + Evorun.Desktop.Host.Views.ViewPlans.Names + ", got 'nowhere'" },
         { "--view win --autoplay", null, "evorun: --view drives the game itself; it cannot be used with --autoplay" },
+        { "--replay", null, "evorun: --replay needs a value" },
+        // A replay brings its own seed, switches and inputs.
+        { "--replay r --seed 3", null, "evorun: --replay plays what its file recorded; it cannot be used with --seed" },
+        { "--replay r --autoplay", null, "evorun: --replay plays what its file recorded; it cannot be used with --autoplay" },
+        { "--replay r --ad-fill 0.5", null, "evorun: --replay plays what its file recorded; it cannot be used with --ad-fill" },
+        { "--replay r --record s", null, "evorun: --replay plays what its file recorded; it cannot be used with --record" },
     };
 
     /// <summary>Blank paths cannot come through a split on spaces.</summary>
@@ -64,7 +72,7 @@ public class CommandLineTests
     public void TheHelp_ListsEveryDocumentedOption_AndNotTheHiddenOne()
     {
         var usage = CommandLine.Usage;
-        foreach (var option in new[] { "--headless", "--autoplay", "--levels", "--frames", "--seed", "--prefs", "--log", "--screenshot", "--at-frame", "--bench", "--dev", "--ads", "--ad-fill", "--help" })
+        foreach (var option in new[] { "--headless", "--autoplay", "--levels", "--frames", "--seed", "--prefs", "--log", "--screenshot", "--at-frame", "--bench", "--dev", "--ads", "--ad-fill", "--record", "--replay", "--help" })
             Assert.Contains(option, usage);
         Assert.DoesNotContain("--view", usage);
         Assert.Contains("Exit codes:", usage);

@@ -17,7 +17,7 @@ public sealed class PauseTests : IDisposable
     [Fact]
     public void Resume_CountsThreeTwoOneThenWaitsForTheButtonToBeLetGo()
     {
-        var pause = new PauseState(new DesktopSettings());
+        var pause = new PauseState();
         Assert.False(pause.HoldsGame);
 
         pause.Open();
@@ -25,7 +25,7 @@ public sealed class PauseTests : IDisposable
         pause.Advance(10f, inputHeld: false);
         Assert.True(pause.MenuOpen); // the menu waits for the player, not the clock
 
-        Assert.False(pause.Choose(PauseItem.Resume));
+        pause.Choose(PauseItem.Resume);
         Assert.False(pause.MenuOpen);
         var seen = new List<int>();
         for (int i = 0; i < 3; i++)
@@ -46,7 +46,7 @@ public sealed class PauseTests : IDisposable
     [Fact]
     public void Toggle_FromTheCountReopensTheMenuAndTheNextResumeCountsAfresh()
     {
-        var pause = new PauseState(new DesktopSettings());
+        var pause = new PauseState();
         pause.Toggle();
         pause.Toggle();
         pause.Advance(2.5f, inputHeld: false);
@@ -59,32 +59,66 @@ public sealed class PauseTests : IDisposable
         Assert.Equal(3, pause.CountdownNumber);
     }
 
-    [Fact]
-    public void Choose_FlipsTheSwitchesInTheSettingsAndQuitIsOnlyNoted()
+    private sealed class FakeOptions(bool present) : IOptionsScreen
     {
-        var settings = new DesktopSettings { MusicMuted = true };
-        var pause = new PauseState(settings);
-        Assert.False(pause.Choose(PauseItem.Sound)); // a closed menu takes no choice
+        public bool IsOpen { get; private set; }
+        public bool Open() { IsOpen = present; return present; }
+        public void Close() => IsOpen = false;
+    }
+
+    [Fact]
+    public void Options_OpensOverTheMenuEscGoesBackAndQuitIsOnlyNoted()
+    {
+        var options = new FakeOptions(present: true);
+        var pause = new PauseState(options);
+        pause.Choose(PauseItem.Options); // a closed menu takes no choice
+        Assert.False(options.IsOpen);
         pause.Open();
 
-        Assert.True(pause.Choose(PauseItem.Sound));
-        Assert.True(pause.Choose(PauseItem.Music));
-        Assert.True(settings.SoundMuted);
-        Assert.False(settings.MusicMuted);
-        Assert.True(pause.MenuOpen);
+        pause.Choose(PauseItem.Options);
+        Assert.True(pause.OptionsShown);
+        pause.MoveSelection(1); // the menu under the screen stays as it was
+        Assert.Equal(PauseItem.Options, pause.Selected);
 
-        Assert.False(pause.Choose(PauseItem.Quit));
+        pause.Toggle(); // Esc: back to the menu, still paused
+        Assert.False(options.IsOpen);
+        Assert.True(pause.MenuOpen);
+        Assert.False(pause.OptionsShown);
+
+        pause.Choose(PauseItem.Quit);
         Assert.True(pause.QuitChosen);
     }
 
+    [Fact]
+    public void Options_WithoutAScreenInTheSceneLeavesTheMenuUp()
+    {
+        var pause = new PauseState(new FakeOptions(present: false));
+        pause.Open();
+        pause.Choose(PauseItem.Options);
+        Assert.True(pause.MenuOpen);
+        Assert.False(pause.OptionsShown);
+    }
+
+    [Fact]
+    public void Resume_FromTheOptionsScreenClosesIt()
+    {
+        var options = new FakeOptions(present: true);
+        var pause = new PauseState(options);
+        pause.Open();
+        pause.Choose(PauseItem.Options);
+        pause.Resume();
+        Assert.False(options.IsOpen);
+        Assert.True(pause.CountingDown);
+    }
+
     [Theory]
-    [InlineData(PauseItem.Resume, 1, PauseItem.Sound)]
+    [InlineData(PauseItem.Resume, 1, PauseItem.Options)]
     [InlineData(PauseItem.Resume, -1, PauseItem.Quit)]
     [InlineData(PauseItem.Quit, 1, PauseItem.Resume)]
-    [InlineData(PauseItem.Music, -5, PauseItem.Sound)]
+    [InlineData(PauseItem.Quit, -4, PauseItem.Options)]
     public void MoveSelection_WrapsAround(PauseItem from, int step, PauseItem expected)
     {
-        var pause = new PauseState(new DesktopSettings());
+        var pause = new PauseState();
         pause.Open();
         while (pause.Selected != from) pause.MoveSelection(1);
         pause.MoveSelection(step);

@@ -13,7 +13,7 @@ internal static class WidgetTaps
 {
     /// <summary>The widget's centre in window pixels.</summary>
     public static Vector2 PointOn(Component widget) =>
-        (widget.gameObject.GetComponent<RectTransform>() ?? throw new ArgumentException(widget.name + " is not a widget")).rect.center * Canvas.ScaleFactor;
+        Canvas.ScreenCentre(widget.gameObject.GetComponent<RectTransform>() ?? throw new ArgumentException(widget.name + " is not a widget"));
 
     public static void Tap(this Engine engine, Component widget)
     {

@@ -15,6 +15,7 @@ public sealed class ViewDriver
     private const int TapInterval = 30;
 
     private readonly ViewPlan _plan;
+    private readonly Engine _engine;
     private readonly AutoplayBot? _bot;
     private readonly TextWriter _errors;
     private int _frame, _taps, _lastTapFrame = -TapInterval, _settledFrames;
@@ -23,6 +24,7 @@ public sealed class ViewDriver
     public ViewDriver(Engine engine, ViewPlan plan, TextWriter errors)
     {
         _plan = plan;
+        _engine = engine;
         _errors = errors;
         if (plan.Bot is BotStyle style) _bot = new AutoplayBot(engine, style);
         if (plan.Content is { } content && !Resources.Has(content))
@@ -46,6 +48,12 @@ public sealed class ViewDriver
             _errors.WriteLine($"evorun: view {_plan.Name} did not show within {_plan.FrameBudget} frames");
             return;
         }
+        // On the first frame, once the host has put the player's own options in.
+        if (_frame == 1 && _plan.Options is { } options)
+        {
+            options(_engine.Settings);
+            _engine.Settings.Commit();
+        }
         if (!_arrived && _taps >= _plan.Taps && _plan.Arrived())
         {
             _arrived = true;
@@ -61,7 +69,7 @@ public sealed class ViewDriver
         _bot?.Feed(input);
         if (_plan.NextTap is { } next && _frame - _lastTapFrame >= TapInterval && next() is { } widget)
         {
-            input.Tap(widget.rect.center * Canvas.ScaleFactor);
+            input.Tap(Canvas.ScreenCentre(widget));
             _lastTapFrame = _frame;
             _taps++;
         }

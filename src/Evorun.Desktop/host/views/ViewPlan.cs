@@ -21,6 +21,8 @@ public sealed record ViewPlan
     /// <summary>Taps made on the way before the screen counts as arrived (the collection, then one of its entries).</summary>
     public int Taps { get; init; }
     public required Func<bool> Arrived { get; init; }
+    /// <summary>Options the view is shown with (a palette), set before its first frame.</summary>
+    public Action<Platform.Settings.PlayerSettings>? Options { get; init; }
     /// <summary>What must also hold before the shot (a button that pops in late); true when absent.</summary>
     public Func<bool>? Settled { get; init; }
     /// <summary>Frames between arriving (and settling) and the shot, so entry animations have played.</summary>

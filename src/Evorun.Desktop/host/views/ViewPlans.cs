@@ -1,4 +1,6 @@
 using Evorun.Autoplay;
+using Evorun.Content.UI;
+using Evorun.Platform.Settings;
 using Evorun.Level;
 using Evorun.Platform;
 using Evorun.Platform.UI;
@@ -19,7 +21,15 @@ public static class ViewPlans
             Settled = () => GameManager.instance is not { newFinalMonster: true } gm || FinalMonsterShown(gm),
         },
         // The start screen's HUD and its two trainers, on a level whose rival was met (no presentation in front of it).
-        new() { Name = "start", Arrived = () => InLevel() && TapHintShown() && GameManager.instance is { newFinalMonster: false, start: false }, SettleFrames = 40, FrameBudget = 900 },
+        new() { Name = "start", Arrived = StartScreen, SettleFrames = 40, FrameBudget = 900 },
+        // The start screen's first gate pair in the colour-safe type colours.
+        new() { Name = "palette", Arrived = StartScreen, SettleFrames = 40, FrameBudget = 900, Options = static s => s.Palette = TypePaletteKind.ColourSafe },
+        new()
+        {
+            Name = "options", FrameBudget = 900, SettleFrames = 10,
+            NextTap = () => StartScreen() && GameObject.Find("OptionsButton") is { activeInHierarchy: true } button ? button.GetComponent<RectTransform>() : null,
+            Taps = 1, Arrived = () => OptionsPanel.Instance is { IsOpen: true },
+        },
         new()
         {
             Name = "gate", Bot = BotStyle.Good, KeepPlaying = true, Arrived = RowRevealed, SettleFrames = 25, FrameBudget = 4000,
@@ -104,6 +114,9 @@ public static class ViewPlans
     }
 
     public static string Names => string.Join(", ", All.Select(p => p.Name));
+
+    /// <summary>A start screen on a level whose rival was met (no presentation in front of it).</summary>
+    private static bool StartScreen() => InLevel() && TapHintShown() && GameManager.instance is { newFinalMonster: false, start: false };
 
     private static bool InScene(int index) => SceneManager.GetActiveScene().buildIndex == index;
 

@@ -39,8 +39,9 @@ public static class LevelScene
         gm.bossLvl = layout.boss;
         gm.monsterOfThisGame = "";
         gm.listTypeInGame = layout.typesInGame.ToList();
-        gm.colorBullets = Sprites.TypeColors.Select(c => Color.Lerp(c, Color.white, 0.25f)).ToList();
-        gm.doorsMats = Sprites.TypeColors.Select((c, i) => new Material("Door" + i, c.WithAlpha(0.78f)) { transparent = true }).ToList();
+        gm.colorBullets = TypePalette.BulletColours();
+        gm.doorsMats = Enumerable.Range(0, Sprites.TypeColors.Length)
+            .Select(i => TypePalette.Paint(new Material("Door" + i) { transparent = true }, i, static c => c.WithAlpha(0.78f))).ToList();
         gm.doorsSprites = Sprites.TypeButtons.ToList();
         gm.explosionEvo = new List<Template> { Effects.LandingBurst, Effects.ImpactBurst, Effects.BossBurst };
         gm.CanvasDegats = Popups.Damage();
@@ -59,6 +60,7 @@ public static class LevelScene
         gm.typeScrollbar = main.typeBar;
         WireEvolveOffer(main.root);
         CollectionScreen.Build(gm, main.root);
+        OptionsScreen.Build();
         var endPanel = EndPanel.Build();
         gm.finalLifeBar = FightBar.Build();
         ClearUnderEndPanel(endPanel, main.root, gm.finalLifeBar);

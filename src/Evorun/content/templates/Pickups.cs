@@ -32,10 +32,8 @@ public static class Pickups
     /// </summary>
     public static Template Food(int typeCode)
     {
-        var colour = Sprites.TypeColors[typeCode];
-        var mat = Solid(FoodNames[typeCode], colour);
-        mat.emissionColor = colour.Scaled(0.35f);
-        var light = Solid(FoodNames[typeCode] + "Light", Color.Lerp(colour, Color.white, 0.55f), outline: false);
+        var mat = TypePalette.Paint(Solid(FoodNames[typeCode], Color.white), typeCode, static (m, c) => { m.color = c; m.emissionColor = c.Scaled(0.35f); });
+        var light = TypePalette.Paint(Solid(FoodNames[typeCode] + "Light", Color.white, outline: false), typeCode, static c => Color.Lerp(c, Color.white, 0.55f));
         return new Template(FoodNames[typeCode], () =>
         {
             var go = new GameObject(FoodNames[typeCode]) { layer = 1 };
@@ -138,8 +136,7 @@ public static class Pickups
     {
         int[] typeOfCard = { 0, 2, 3, 1 };
         var sprite = Sprites.TypeButtons[typeOfCard[cardNumber]];
-        var colour = Sprites.TypeColors[typeOfCard[cardNumber]];
-        var mat = Solid("Card" + cardNumber, Color.Lerp(colour, Color.white, 0.25f));
+        var mat = TypePalette.Paint(Solid("Card" + cardNumber, Color.white), typeOfCard[cardNumber], static c => Color.Lerp(c, Color.white, 0.25f));
         return new Template("Card" + cardNumber, () =>
         {
             var go = new GameObject("Card") { tag = "Portail" };

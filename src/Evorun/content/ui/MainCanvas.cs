@@ -6,7 +6,7 @@ namespace Evorun.Content.UI;
 
 /// <summary>The widgets of "CanvasMain" the level controller is wired to.</summary>
 public sealed record MainCanvasParts(
-    GameObject root, Text diamondText, GameObject diamondIcon, Image flyingDiamond, Scrollbar typeBar, GameObject levelCaption);
+    GameObject root, Text diamondText, GameObject diamondIcon, Image flyingDiamond, Scrollbar typeBar, GameObject levelCaption, Button optionsButton);
 
 /// <summary>
 /// "CanvasMain": the heads-up display of a run. Diamonds top right, the level caption and the element-type
@@ -58,12 +58,12 @@ public static class MainCanvas
         LevelIndicatorsUi.Build(root.transform);
 
         BuildRunHud(root, vars);
-        BuildSideButtons(root, vars);
+        var options = BuildSideButtons(root, vars);
         BuildUpgradeCaption(root, vars);
         BuildEvolveOffer(root, vars);
         BuildLifeBar(root, vars);
 
-        return new MainCanvasParts(root, diamondText, icon.gameObject, flying, typeBar, lvl.gameObject);
+        return new MainCanvasParts(root, diamondText, icon.gameObject, flying, typeBar, lvl.gameObject, options);
     }
 
     /// <summary>obj2: the fight's life numbers, over the life bar.</summary>
@@ -79,8 +79,8 @@ public static class MainCanvas
         vars.obj2 = hud;
     }
 
-    /// <summary>obj3: the level and earnings upgrades and the collection button, shown before the run.</summary>
-    private static void BuildSideButtons(GameObject root, VarsManager vars)
+    /// <summary>obj3: the level and earnings upgrades, the collection and options buttons, shown before the run.</summary>
+    private static Button BuildSideButtons(GameObject root, VarsManager vars)
     {
         var group = UiKit.Node("SideButtons", root.transform);
         UiKit.Rect(group).Stretch();
@@ -105,12 +105,17 @@ public static class MainCanvas
         cv.obj1 = badge.gameObject;
         gv.obj4 = collection.gameObject;
 
+        // Under the collection button, small, so it stays clear of the first gates.
+        var options = UiKit.Button("OptionsButton", group.transform, "⚙", UiKit.Ink.WithAlpha(0.82f), 60, 60, out _, 40);
+        options.GetComponent<RectTransform>()!.Place(0f, 0f, 60, 60, 46, 126);
+
         var ribbon = UiKit.Panel("UpgradesRibbon", group.transform, UiKit.Sun, radius: 18, shadow: true);
         ribbon.rectTransform.Place(0.5f, 1f, 220, 40, 0, -212);
         UiKit.Label("Text", ribbon.transform, "UPGRADES", 24, UiKit.Ink, bold: true).rectTransform.Stretch();
         UiClips.Animate(ribbon.gameObject, false, UiClips.Leave);
         gv.obj5 = ribbon.gameObject;
         vars.obj3 = group;
+        return options;
     }
 
     private static GameObject UpgradeButton(Transform parent, string name, string title, float x, Color color)

@@ -18,6 +18,7 @@ public static class Sprites
         new("elecbtn", SpriteShape.Bolt, Elec, Color.FromHex(0xFFF6C0)),
     };
 
+    /// <summary>The standard type colours by type code; <see cref="TypePalette"/> gives the ones in use.</summary>
     public static readonly Color[] TypeColors = { Fire, Water, Plant, Elec };
 
     public static readonly Sprite Diamond = new("diamond", SpriteShape.Diamond, Color.FromHex(0x3FE0FF), Color.FromHex(0xE8FCFF));

@@ -96,6 +96,8 @@ public static class UiKit
     /// <summary>The full-screen dim under a panel; it also keeps taps from reaching the game behind.</summary>
     public static Image DimBehind(Transform canvas)
     {
+        // A panel over the whole game is laid out on the whole reference area: it keeps the fitted scale.
+        if (Platform.UI.Canvas.Of(canvas) is { } own) own.fitted = true;
         var dim = Panel("Dim", canvas, Dim, catchesPointer: true);
         dim.rectTransform.Stretch();
         return dim;

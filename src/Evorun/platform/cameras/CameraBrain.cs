@@ -34,7 +34,10 @@ public sealed class CameraBrain : Component
     public static CameraBrain? active => Camera.main?.GetComponent<CameraBrain>();
 
     /// <summary>A small bump of the main camera that dies away in a fraction of a second (haptics on the desktop).</summary>
-    public static void Kick(float strength) => active?.AddKick(strength);
+    public static void Kick(float strength)
+    {
+        if (!Settings.PlayerSettings.MotionReduced) active?.AddKick(strength);
+    }
 
     public VirtualCamera? ActiveCamera => _live;
     public bool IsBlending => _blending;

@@ -27,7 +27,7 @@ public sealed class CameraNoise
     /// <summary>The offset in camera axes and the extra turn; both zero when the amplitude gain is 0.</summary>
     internal void Sample(out Vector3 localOffset, out Quaternion turn)
     {
-        if (amplitudeGain == 0f)
+        if (amplitudeGain == 0f || Settings.PlayerSettings.MotionReduced)
         {
             localOffset = Vector3.Zero;
             turn = Quaternion.Identity;

@@ -78,7 +78,8 @@ public sealed class FeedbackPlayer : Component, ICameraShake
         float t = Elapsed;
         float n = duration > 0f ? Mathf.Clamp01(t / duration) : 1f;
         float strength = fadeOut ? (1f - n) * (1f - n) : 1f;
-        if (!isPlaying || n >= 1f || strength <= 0f)
+        // Reduced motion: the shake runs its course, but nothing moves.
+        if (!isPlaying || n >= 1f || strength <= 0f || Settings.PlayerSettings.MotionReduced)
         {
             localOffset = Vector3.Zero;
             turn = Quaternion.Identity;

@@ -184,7 +184,7 @@ public sealed class ParticleSystem : Component, IRenderListMember
                     float at = burst.time + _burstsDone[b] * burst.repeatInterval;
                     if (at > _time || at > main.duration) break;
                     _burstsDone[b]++;
-                    Emit(burst.count);
+                    Emit(Settings.PlayerSettings.CalmBurst(burst.count));
                 }
             }
         }

@@ -51,7 +51,7 @@ public sealed class UIParticleBurst : Component, IRenderListMember
     public float CurrentSize(in UIParticle p) => fadeOut && p.normalizedAge > 0.7f ? p.size * (1f - (p.normalizedAge - 0.7f) / 0.3f * 0.5f) : p.size;
 
     /// <summary>Releases a burst of <see cref="count"/> particles.</summary>
-    public void Play() => Emit(count);
+    public void Play() => Emit(Settings.PlayerSettings.CalmBurst(count));
 
     public void Emit(int n)
     {

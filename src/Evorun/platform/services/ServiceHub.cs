@@ -1,3 +1,5 @@
+using Evorun.Platform.Settings;
+
 namespace Evorun.Platform.Services;
 
 /// <summary>The stand-ins for the device's services, one of each per process.</summary>
@@ -11,9 +13,9 @@ public sealed class ServiceHub : IDisposable
     public readonly PushMessaging Push;
     public readonly StoreReview Review;
 
-    internal ServiceHub(string? dataFolder, LogSink log, bool devKeys = false)
+    internal ServiceHub(string? dataFolder, LogSink log, PlayerSettings settings, bool devKeys = false)
     {
-        Audio = new AudioOut(log);
+        Audio = new AudioOut(log, settings);
         Analytics = new AnalyticsService(dataFolder is null ? null : Path.Combine(dataFolder, "analytics.jsonl"), log);
         Connectivity = new ConnectivityChecker(log, devKeys);
         Haptics = new HapticsService(log);

@@ -13,7 +13,8 @@ public static class ServiceOverlayLayout
     public const float CardWidth = 440f, CardHeight = 196f, CardTop = 28f;
     public const int StarCount = 5;
 
-    private static float K => Canvas.ScaleFactor;
+    // Full-screen, like the panels: the player's UI scale never pushes its close button off the window.
+    private static float K => Canvas.FitFactor;
 
     public static Rect Banner(BannerPosition position)
     {

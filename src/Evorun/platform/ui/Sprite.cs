@@ -8,7 +8,8 @@ public sealed class Sprite
 {
     public readonly string name;
     public readonly SpriteShape shape;
-    public readonly Color fill;
+    /// <summary>Repainted in place when the type palette changes, so every image showing the sprite follows.</summary>
+    public Color fill { get; internal set; }
     public readonly Color accent;
     /// <summary>Glyph text, or the model name of a picture.</summary>
     public readonly string detail;

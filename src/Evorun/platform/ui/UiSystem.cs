@@ -22,11 +22,11 @@ public sealed class UiSystem
     /// <summary>The topmost graphic under a window point that catches the pointer, or null.</summary>
     public Graphic? HitTest(Vector2 screenPoint)
     {
-        var p = Canvas.ScreenToCanvas(screenPoint);
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
             var canvas = _canvases[i];
             if (!canvas.isActiveAndEnabled || canvas.worldSpace) continue;
+            var p = screenPoint / canvas.pixelsPerUnit;
             _scratch.Clear();
             canvas.gameObject.CollectInChildren(_scratch, includeInactive: false);
             for (int j = _scratch.Count - 1; j >= 0; j--)

@@ -1,0 +1,30 @@
+namespace Evorun.Desktop.Icon;
+
+/// <summary>The CRC-32 that PNG chunks carry (the reflected 0xEDB88320 polynomial).</summary>
+public static class Crc32
+{
+    public const uint Start = 0xFFFFFFFFu;
+    private static readonly uint[] Table = BuildTable();
+
+    public static uint Update(uint crc, ReadOnlySpan<byte> data)
+    {
+        foreach (byte b in data) crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        return crc;
+    }
+
+    public static uint Finish(uint crc) => crc ^ 0xFFFFFFFFu;
+
+    public static uint Of(ReadOnlySpan<byte> data) => Finish(Update(Start, data));
+
+    private static uint[] BuildTable()
+    {
+        var table = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            table[n] = c;
+        }
+        return table;
+    }
+}
