@@ -30,7 +30,7 @@ public sealed class RequiredReferences<T> where T : Component
             Debug.Log(MissingLine(component, name));
     }
 
-    public static string MissingLine(T component, string name) =>
+    private static string MissingLine(T component, string name) =>
         "missing reference: " + typeof(T).Name + "." + name + " on \"" + component.gameObject.name + "\"";
 
     private static bool IsMissing(object? value) => value switch
