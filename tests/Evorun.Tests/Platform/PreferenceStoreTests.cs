@@ -65,7 +65,7 @@ public sealed class PreferenceStoreTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(UnreadableBytes), DisableDiscoveryEnumeration = true)] // one row is a file past the store's limit: too large to list case by case
+    [MemberData(nameof(UnreadableBytes))]
     public void UnreadableBytes_AreKeptAsTheyWere_AndTheStoreStartsFresh(string shape, byte[] content)
     {
         File.WriteAllBytes(PathOf, content);
