@@ -19,19 +19,26 @@ public sealed class BenchRecorder
     private readonly List<double> _botMs = new(Capacity);
     private readonly List<double> _draws = new(Capacity), _triangles = new(Capacity), _instances = new(Capacity);
     private readonly List<double> _uiDraws = new(Capacity), _uiTriangles = new(Capacity), _particles = new(Capacity);
-    private long _allocBytes;
-    private int _allocFrames, _frames;
+    private long _allocBytes, _quietAllocBytes;
+    private int _allocFrames, _frames, _quietFrames, _quietAllocatingFrames;
     public double FirstLevelMs { get; private set; } = -1;
     public double FirstFrameMs { get; private set; } = -1;
 
-    /// <summary>One frame: its logic time, and the bytes allocated from its start to its end (bot and drawing included).</summary>
-    public void RecordFrame(double logicMs, long allocatedBytes, bool steady)
+    /// <summary>
+    /// One frame: its logic time, and the bytes allocated from its start to its end (bot and drawing included).
+    /// A quiet frame is a steady one that, like the frame before it, made no object or component and launched no routine.
+    /// </summary>
+    public void RecordFrame(double logicMs, long allocatedBytes, bool steady, bool quiet = false)
     {
         _frames++;
         if (_frameMs.Count < Capacity) _frameMs.Add(logicMs);
         if (!steady) return;
         _allocBytes += allocatedBytes;
         _allocFrames++;
+        if (!quiet) return;
+        _quietFrames++;
+        _quietAllocBytes += allocatedBytes;
+        if (allocatedBytes > 0) _quietAllocatingFrames++;
     }
 
     public void RecordBot(double botMs)
@@ -86,6 +93,9 @@ public sealed class BenchRecorder
             output.WriteLine("bench.particles=" + Format(Percentile(_particles, 50)));
         }
         output.WriteLine("bench.alloc_bytes_per_frame=" + (_allocFrames == 0 ? "0" : Format((double)_allocBytes / _allocFrames)));
+        output.WriteLine("bench.quiet_frames=" + Format(_quietFrames));
+        output.WriteLine("bench.quiet_allocating_frames=" + Format(_quietAllocatingFrames));
+        output.WriteLine("bench.quiet_alloc_bytes_per_frame=" + (_quietFrames == 0 ? "0" : Format((double)_quietAllocBytes / _quietFrames)));
         output.WriteLine("bench.first_level_ms=" + Format(FirstLevelMs));
         if (FirstFrameMs >= 0) output.WriteLine("bench.first_frame_ms=" + Format(FirstFrameMs));
         if (framing is null) return;

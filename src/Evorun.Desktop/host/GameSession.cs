@@ -32,7 +32,8 @@ public sealed class GameSession : IDisposable
     private Scene? _scene;
     private int _sceneStartFrame, _levelStartFrame, _lastLevelEndFrame;
     private DDOL? _adsAppliedTo;
-    private long _logicTicks, _frameAllocStart;
+    private long _logicTicks, _frameAllocStart, _frameCreationsStart;
+    private bool _lastFrameBuilt;
 
     public int Frame { get; private set; }
     public int LevelsEnded { get; private set; }
@@ -81,6 +82,7 @@ public sealed class GameSession : IDisposable
         if (Paused) return;
         _logicTicks = 0;
         // The whole frame counts: the bot's looking, the game and the drawing.
+        _frameCreationsStart = Engine.creations;
         _frameAllocStart = GC.GetAllocatedBytesForCurrentThread();
         if (_bot is not null)
         {
@@ -114,11 +116,16 @@ public sealed class GameSession : IDisposable
         Replay.AfterFrame();
         _logicTicks += Stopwatch.GetTimestamp() - t0;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - _frameAllocStart;
+        // A frame that built something, and the one after it (where new objects start and the bot first sees
+        // them), paid for it; the others should cost nothing.
+        bool built = Engine.creations != _frameCreationsStart;
+        bool quiet = !built && !_lastFrameBuilt;
+        _lastFrameBuilt = built;
         Frame++;
         // A frame that loaded a scene counts as the new scene's first, never as steady.
         NoticeSceneChange();
         bool steady = Frame - _sceneStartFrame > BenchRecorder.WarmUpFrames;
-        Bench?.RecordFrame(Stopwatch.GetElapsedTime(0, _logicTicks).TotalMilliseconds, allocated, steady);
+        Bench?.RecordFrame(Stopwatch.GetElapsedTime(0, _logicTicks).TotalMilliseconds, allocated, steady, quiet: steady && quiet);
     }
 
     private void NoticeSceneChange()

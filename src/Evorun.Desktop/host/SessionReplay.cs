@@ -72,7 +72,7 @@ public sealed class SessionReplay : IDisposable
         var input = _engine.InputSource;
         if (_reader is null)
         {
-            _codec.Capture(input, deltaTime, _frame);
+            _codec.Capture(input, _engine.Settings, deltaTime, _frame);
             _run?.Append(_frame);
             if (_levelStart is not null) _level!.Append(_frame);
             return deltaTime;
@@ -83,7 +83,7 @@ public sealed class SessionReplay : IDisposable
             return HeadlessHost.Step;
         }
         _reader.Next();
-        float recorded = _codec.Apply(_reader.Frame, input);
+        float recorded = _codec.Apply(_reader.Frame, input, _engine.Settings);
         if (++_played >= _playing!.Frames) Finished = true;
         return recorded;
     }

@@ -163,7 +163,8 @@ internal sealed class BotEyes
 
     private readonly record struct Sighting(Seen what, float lateral, float soon, float reach);
 
-    private readonly List<Sighting> _sightings = new();
+    // Sized for a long level up front: growing them in play would allocate in the middle of a run.
+    private readonly List<Sighting> _sightings = new(128);
 
     public float ChooseLane(bool wrongDoors)
     {
@@ -266,7 +267,7 @@ internal sealed class BotEyes
 
     private readonly record struct BlockSeen(float lateral, float time, float speed, float least, float most, bool turned);
 
-    private readonly Dictionary<GameObject, BlockSeen> _seen = new();
+    private readonly Dictionary<GameObject, BlockSeen> _seen = new(1024);
 
     /// <summary>How fast a block moves across the road, from where it was last seen, and the stretch it sweeps once it has turned.</summary>
     private (float speed, (float, float)? swept) Slide(GameObject go, float lateral)

@@ -15,16 +15,17 @@ internal sealed class BotSceneIndex
         public readonly double percent = percent;
     }
 
-    public readonly List<GameObject> doors = new(), obstacles = new(), monsters = new(), diamonds = new(), players = new();
-    public readonly List<Runner.PorteMon> monsterGates = new();
+    // Sized for the largest scenes up front, so a level's first spawns do not grow them in play.
+    public readonly List<GameObject> doors = new(256), obstacles = new(256), monsters = new(256), diamonds = new(256), players = new(16);
+    public readonly List<Runner.PorteMon> monsterGates = new(64);
     private readonly Dictionary<string, List<GameObject>> _named = new(StringComparer.Ordinal);
-    private readonly Dictionary<GameObject, TrackPlace> _places = new();
+    private readonly Dictionary<GameObject, TrackPlace> _places = new(2048);
     private Spline? _placesOn;
     private int _version = -1;
 
     public BotSceneIndex(params string[] names)
     {
-        foreach (var n in names) _named[n] = new List<GameObject>();
+        foreach (var n in names) _named[n] = new List<GameObject>(16);
     }
 
     /// <summary>Sorts the scene's objects again if any came or went since the last look.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.UI;
 using Evorun.Runner;
 using Evorun.State;
 
@@ -12,6 +13,8 @@ public sealed class Bullet : Component
     public float speed;
     public GameObject? target;
     public int type;
+    // Every shot logs its type: the lines are kept, so a shot's start makes no text.
+    private static readonly NumberedLabel TypeLine = new("type : ");
     public MeshRenderer? renderer;
     public Color ColorBase = Color.white;
     public Vector3 dir;
@@ -28,7 +31,7 @@ public sealed class Bullet : Component
 
     public void SetTypeColor()
     {
-        Debug.Log("type : " + type);
+        Debug.Log(TypeLine.For(type));
         var colors = GameManager.instance?.colorBullets;
         if (type is >= 0 and <= 3 && colors is not null && type < colors.Count)
         {

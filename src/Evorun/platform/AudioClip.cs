@@ -5,10 +5,9 @@ public sealed class AudioClip
 {
     public readonly string name;
     public readonly SoundRecipe recipe;
-    public AudioClip(string name, SoundRecipe recipe) { this.name = name; this.recipe = recipe; }
-    private string? _playedLine;
-    /// <summary>The log line of a play where no sound device listens, made once per clip.</summary>
-    internal string PlayedLine => _playedLine ??= "sound: " + name;
+    public AudioClip(string name, SoundRecipe recipe) { this.name = name; this.recipe = recipe; PlayedLine = "sound: " + name; }
+    /// <summary>The log line of a play where no sound device listens, made with the clip so its first play builds nothing.</summary>
+    internal readonly string PlayedLine;
     public override string ToString() => name;
 }
 

@@ -18,6 +18,8 @@ public abstract class Component : EngineObject
     internal bool started;
     internal bool enableNotified;
     internal bool queuedStart;
+    /// <summary>The type handles solid contacts: only objects with such a component are given a contact report.</summary>
+    internal bool hearsCollisions;
 
     /// <summary>Disabled components get no per-frame calls; their routines go on.</summary>
     public bool enabled

@@ -85,9 +85,12 @@ public sealed class Engine : IDisposable
 
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _update = new(), _fixed = new(), _late = new(), _pendingStart = new();
-    private readonly List<EngineObject> _destroyQueue = new();
-    private readonly List<(EngineObject target, double at)> _timedDestroys = new();
+    // Room for a level's worth of pending destroys: a burst of them (a row of eaten pick-ups timing out
+    // together) would otherwise grow the lists in the middle of play.
+    private readonly List<EngineObject> _destroyQueue = new(256);
+    private readonly List<(EngineObject target, double at)> _timedDestroys = new(1024);
     private readonly List<GameObject> _batch = new();
+    private readonly List<Transform> _doomedChildren = new();
     private int _buildDepth;
     private long _serial;
     private double _fixedAccumulator;
@@ -119,6 +122,11 @@ public sealed class Engine : IDisposable
 
     /// <summary>Changes whenever an object joins or leaves <see cref="Objects"/>, so lists drawn from it can be kept until then.</summary>
     public int objectsVersion { get; private set; }
+
+    /// <summary>Objects made, components added and routines launched since the engine began: a frame that changes it built something.</summary>
+    public long creations { get; private set; }
+
+    internal void NoteCreation() => creations++;
 
     // ---- the frame ----
 
@@ -255,6 +263,7 @@ public sealed class Engine : IDisposable
         go.scene = SceneManager.Active;
         _objects.Add(go);
         objectsVersion++;
+        creations++;
         if (_buildDepth > 0) _batch.Add(go);
     }
 
@@ -312,8 +321,10 @@ public sealed class Engine : IDisposable
     internal void OnComponentAdded(Component c)
     {
         if (c is Transform) return;
+        creations++;
         var t = c.GetType();
         var mask = CallbackMask.Of(t);
+        c.hearsCollisions = mask.collisionEnter;
         if (mask.update) _update.Add(c);
         if (mask.fixedUpdate) _fixed.Add(c);
         if (mask.lateUpdate) _late.Add(c);
@@ -371,8 +382,12 @@ public sealed class Engine : IDisposable
         _needsCompaction = true;
         if (o is GameObject go)
         {
-            var kids = go.transform.childList.ToArray();
-            foreach (var k in kids) DestroyNow(k.gameObject);
+            // The children as they were, kept in a shared list: nested destroys append and drop their own above this range.
+            int first = _doomedChildren.Count;
+            _doomedChildren.AddRange(go.transform.childList);
+            int end = _doomedChildren.Count;
+            for (int i = first; i < end; i++) DestroyNow(_doomedChildren[i].gameObject);
+            _doomedChildren.RemoveRange(first, end - first);
             foreach (var c in go.components) Retire(c);
             go.destroyed = true;
             go.transform.DetachFromParent();

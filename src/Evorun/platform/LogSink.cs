@@ -8,6 +8,8 @@ namespace Evorun.Platform;
 public sealed class LogSink : IDisposable
 {
     public const string PreviousSuffix = ".1";
+    private const int WriterChars = 340;
+    private static readonly System.Text.UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
 
     private StreamWriter? _file;
     private readonly string? _path;
@@ -30,7 +32,9 @@ public sealed class LogSink : IDisposable
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         KeepPrevious(_path);
         // No buffer in the stream: the writer's own buffer is the only one, so giving the file up loses nothing twice.
-        try { _file = new StreamWriter(new FileStream(_path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0)) { AutoFlush = false }; }
+        // Its 340 characters encode to at most 1023 bytes, which the writer does on the stack: a frame that logs
+        // more than usual never makes it build a byte buffer in the middle of play.
+        try { _file = new StreamWriter(new FileStream(_path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0), Utf8NoMark, WriterChars) { AutoFlush = false }; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { GiveUp(e); }
     }
 

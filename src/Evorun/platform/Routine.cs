@@ -11,7 +11,9 @@ public sealed class Routine
 {
     internal enum WaitKind { None, Frame, GameTime, RealTime, EndOfFrame, FixedStep, Routine, Until }
 
-    private readonly Stack<IEnumerator> _stack = new();
+    // The body runs in _top; a nested iterator's callers wait below it. Most routines never nest, so the stack comes only when one does.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
     internal Component? owner;
     internal WaitKind wait;
     internal double until;
@@ -24,7 +26,7 @@ public sealed class Routine
     public bool finished { get; private set; }
     public bool running => launched && !finished;
 
-    internal Routine(IEnumerator body) => _stack.Push(body);
+    internal Routine(IEnumerator body) => _top = body;
 
     /// <summary>A routine object that is not started yet; start it with StartCoroutine.</summary>
     public static Routine Create(IEnumerator body) => new(body);
@@ -32,7 +34,8 @@ public sealed class Routine
     public void Stop()
     {
         finished = true;
-        _stack.Clear();
+        _top = null;
+        _below?.Clear();
         awaited = null;
         condition = null;
     }
@@ -46,8 +49,7 @@ public sealed class Routine
         while (!finished)
         {
             if (OwnerGone) { Stop(); return; }
-            if (_stack.Count == 0) { finished = true; return; }
-            var top = _stack.Peek();
+            if (_top is not { } top) { finished = true; return; }
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -57,7 +59,7 @@ public sealed class Routine
                 return;
             }
             if (finished) return;
-            if (!moved) { _stack.Pop(); continue; }
+            if (!moved) { _top = _below is { Count: > 0 } ? _below.Pop() : null; continue; }
             switch (top.Current)
             {
                 case null: wait = WaitKind.Frame; frameStarted = frame; return;
@@ -68,7 +70,10 @@ public sealed class Routine
                 case WaitUntil w: wait = WaitKind.Until; condition = w.condition; return;
                 case Routine r when !r.finished: wait = WaitKind.Routine; awaited = r; return;
                 case Routine: continue;
-                case IEnumerator nested: _stack.Push(nested); continue;
+                case IEnumerator nested:
+                    (_below ??= new()).Push(top);
+                    _top = nested;
+                    continue;
                 default: wait = WaitKind.Frame; frameStarted = frame; return;
             }
         }

@@ -18,6 +18,7 @@ public sealed class RoutineScheduler
     {
         if (routine.launched) return routine;
         routine.launched = true;
+        _engine.NoteCreation();
         routine.owner = owner;
         if (!owner.gameObject.activeInHierarchy || owner.destroyed)
         {

@@ -209,8 +209,11 @@ public sealed partial class Player
         int value = (int)Math.Round(life * 100f, MidpointRounding.ToEven);
         if (label is null || value == shown) return;
         shown = value;
-        label.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        label.text = LifePercent.For(value);
     }
+
+    // Life shown in percent, kept: the blow that ends a fight takes a fighter below zero.
+    private static readonly Platform.UI.NumberedLabel LifePercent = new("", 301, preparedBelowZero: 200);
 
     public void death()
     {

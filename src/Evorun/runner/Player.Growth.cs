@@ -233,7 +233,8 @@ public sealed partial class Player
     // How long an eaten pick-up lights the creature; each one eaten puts out the glow at its own end,
     // as if each had its own wait, without an object per pick-up.
     private const float GlowSeconds = 0.05f;
-    private readonly Queue<double> _glowEnds = new(8);
+    // Room for a row eaten within one glow, so eating fast grows nothing.
+    private readonly Queue<double> _glowEnds = new(32);
 
     /// <summary>After the frame's routines, as the wait of each glow would have ended.</summary>
     protected internal override void LateUpdate()

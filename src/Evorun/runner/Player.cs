@@ -103,6 +103,8 @@ public sealed partial class Player : Component
 
         if (gm is not null && myrenderer?.material is { } mat && gm.indexType >= 0 && gm.indexType < textures.Count)
             mat.SetTexture("_texture2", textures[gm.indexType]);
+        // The dust of every pick-up: its particles are made with the form, not at the first bite.
+        fxRockSol?.Prepare();
         timeToShoot = 0.4f;
         speedBullet = 10f;
 

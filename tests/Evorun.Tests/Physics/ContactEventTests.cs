@@ -134,9 +134,10 @@ public class ContactEventTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ChildColliderReportsToItsOwnObjectAndToTheBodyObject(bool trigger)
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]   // only the body object reads solid contacts: it is still told
+    public void ChildColliderReportsToItsOwnObjectAndToTheBodyObject(bool trigger, bool pieceListens)
     {
         using var engine = new Engine();
         var (ground, groundRec) = Make(trigger ? "box size4,1,4 @0,-0.5,0 trigger" : "box size4,1,4 @0,-0.5,0", "ground");
@@ -148,13 +149,13 @@ public class ContactEventTests
         piece.transform.SetParent(root.transform, worldPositionStays: false);
         var pieceCollider = piece.AddComponent<SphereCollider>();
         pieceCollider.radius = 0.3f;
-        var pieceRec = piece.AddComponent<ContactRecorder>();
+        var pieceRec = pieceListens ? piece.AddComponent<ContactRecorder>() : null;
         Assert.Same(rb, pieceCollider.attachedRigidbody);
 
         for (int i = 0; i < 60; i++) engine.Step(Step);
 
         Assert.Equal(1, Contacts(rootRec));
-        Assert.Equal(1, Contacts(pieceRec));
+        if (pieceRec is not null) Assert.Equal(1, Contacts(pieceRec));
         Assert.Equal(1, Contacts(groundRec));
         var seenByGround = trigger ? groundRec.triggers[0] : groundRec.collisions[0].collider;
         Assert.Same(pieceCollider, seenByGround);

@@ -1,5 +1,6 @@
 using Evorun.Platform;
 using Evorun.Platform.Replay;
+using Evorun.Platform.Settings;
 
 namespace Evorun.Tests.Platform;
 
@@ -16,7 +17,7 @@ public class ReplayFileTests
         for (int i = 0; i < frames; i++)
         {
             if (i == 1) input.KeyDown(Key.Right);
-            Codec.Capture(input, 1f / 60f, frame);
+            Codec.Capture(input, new PlayerSettings(), 1f / 60f, frame);
             recording.Append(frame);
         }
         return new ReplayFile
@@ -36,6 +37,21 @@ public class ReplayFileTests
         Assert.Equal((written.Seed, written.Ads, written.AdFill, written.Dev, written.StartStore, written.Level, written.Frames),
             (read.Seed, read.Ads, read.AdFill, read.Dev, read.StartStore, read.Level, read.Frames));
         Assert.Equal(written.Tape, read.Tape);
+    }
+
+    [Fact]
+    public void AFrame_CarriesTheUiScale_WithoutRewritingThePlayersSettings()
+    {
+        var frame = new byte[Codec.Size];
+        Codec.Capture(new InputState(), new PlayerSettings { UiScale = 125 }, 1f / 60f, frame);
+        var here = new PlayerSettings();
+        int commits = 0;
+        here.Changed += () => commits++;
+
+        Codec.Apply(frame, new InputState(), here);
+
+        Assert.Equal(125, here.UiScale);
+        Assert.Equal(0, commits);
     }
 
     public static TheoryData<string, string> Damage => new()

@@ -59,28 +59,43 @@ public sealed class ParticleSystem : Component, IRenderListMember
 
     // ---- control ----
 
+    // Made with the type, not at a tree's first play in the middle of a run.
+    private static readonly Action<ParticleSystem> PlayOne = static ps => ps.PlaySelf();
+    private static readonly Action<ParticleSystem> PrepareOne = static ps => ps.EnsurePool();
+    private static readonly Action<ParticleSystem> StopKeeping = static ps => ps.StopSelf(false);
+    private static readonly Action<ParticleSystem> StopClearing = static ps => ps.StopSelf(true);
+    private static readonly Action<ParticleSystem> ClearOne = static ps => ps._count = 0;
+    private static readonly Action<ParticleSystem> PauseOne = static ps => ps.isPaused = true;
+
     public void Play(bool withChildren = true)
     {
         PlaySelf();
-        if (withChildren) ForChildren(static ps => ps.PlaySelf());
+        if (withChildren) ForChildren(PlayOne);
+    }
+
+    /// <summary>Makes the particle pools now, so an effect played often in a run (on every pick-up) allocates nothing when first played.</summary>
+    public void Prepare(bool withChildren = true)
+    {
+        EnsurePool();
+        if (withChildren) ForChildren(PrepareOne);
     }
 
     public void Stop(bool withChildren = true, bool clear = false)
     {
         StopSelf(clear);
-        if (withChildren) ForChildren(clear ? static ps => ps.StopSelf(true) : static ps => ps.StopSelf(false));
+        if (withChildren) ForChildren(clear ? StopClearing : StopKeeping);
     }
 
     public void Clear(bool withChildren = true)
     {
         _count = 0;
-        if (withChildren) ForChildren(static ps => ps._count = 0);
+        if (withChildren) ForChildren(ClearOne);
     }
 
     public void Pause(bool withChildren = true)
     {
         isPaused = true;
-        if (withChildren) ForChildren(static ps => ps.isPaused = true);
+        if (withChildren) ForChildren(PauseOne);
     }
 
     /// <summary>Releases count particles now, playing or not.</summary>

@@ -29,13 +29,15 @@ public sealed class PhysicsWorld
     private readonly HashSet<long> _ignoredPairs = new();
 
     private readonly SweepAndPrune _broadPhase = new();
-    private readonly List<ColliderPair> _candidates = new();
-    private readonly List<ColliderPair> _solids = new();
-    private readonly List<SweepHit> _sweepHits = new();
-    private readonly List<ContactEvent> _events = new();
-    private readonly List<long> _scratchKeys = new();
+    // Working lists sized for a busy level up front: growing them when a fight or a heap of meat first
+    // brings more pairs than ever would allocate in the middle of play.
+    private readonly List<ColliderPair> _candidates = new(1024);
+    private readonly List<ColliderPair> _solids = new(256);
+    private readonly List<SweepHit> _sweepHits = new(64);
+    private readonly List<ContactEvent> _events = new(256);
+    private readonly List<long> _scratchKeys = new(64);
     /// <summary>Pairs touching after the last step, and the set being built in this one.</summary>
-    private HashSet<long> _touching = new(), _touchingNow = new();
+    private HashSet<long> _touching = new(512), _touchingNow = new(512);
     private float _stepDt = Time.fixedDeltaTime;
 
     public int ColliderCount => _colliderCount;
@@ -454,6 +456,11 @@ public sealed class PhysicsWorld
 
     private static void Deliver(in ContactEvent e, Collider self, Collider other, float side)
     {
+        var go = self.gameObject;
+        var bodyObject = self.body?.gameObject;
+        if (bodyObject == go) bodyObject = null;
+        // A solid contact makes a report only for an object that has a component to read it.
+        if (!e.trigger && !HearsCollisions(go) && (bodyObject is null || !HearsCollisions(bodyObject))) return;
         Collision? collision = e.trigger ? null : new Collision
         {
             collider = other,
@@ -461,10 +468,16 @@ public sealed class PhysicsWorld
             normal = e.normal * side,
             relativeVelocity = e.velocityOfBSeenFromA * side,
         };
-        var go = self.gameObject;
         CallOn(go, other, collision);
-        var bodyObject = self.body?.gameObject;
-        if (bodyObject is not null && bodyObject != go) CallOn(bodyObject, other, collision);
+        if (bodyObject is not null) CallOn(bodyObject, other, collision);
+    }
+
+    private static bool HearsCollisions(GameObject go)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].hearsCollisions && !comps[i].destroyed) return true;
+        return false;
     }
 
     private static void CallOn(GameObject go, Collider other, Collision? collision)

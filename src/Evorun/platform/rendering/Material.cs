@@ -52,6 +52,8 @@ public sealed class Material
     public Material(Material source) : this(source.name)
     {
         CopyPropertiesFromMaterial(source);
+        // A renderer's own copy is the one play switches keywords on (a pick-up's glow): room for them comes with it.
+        _keywords.EnsureCapacity(2);
     }
 
     /// <summary>A sky: a vertical gradient from top through horizon to bottom (the scene's skybox).</summary>

@@ -13,17 +13,25 @@ public sealed class NumberedLabel
 
     private readonly string _prefix;
     private string?[] _texts;
+    /// <summary>Texts of -1, -2 ... at index 0, 1 ...; none unless asked for.</summary>
+    private readonly string[] _belowZero = [];
 
-    public NumberedLabel(string prefix, int prepared = 0)
+    /// <param name="prepared">Texts of 0 up to this (exclusive) made at once.</param>
+    /// <param name="preparedBelowZero">Texts of -1 down to minus this made at once, for a value that can end below zero (a life).</param>
+    public NumberedLabel(string prefix, int prepared = 0, int preparedBelowZero = 0)
     {
         _prefix = prefix;
         _texts = new string?[Math.Clamp(prepared, 16, KeptUpTo + 1)];
         for (int i = 0; i < Math.Min(prepared, _texts.Length); i++) _texts[i] = Build(i);
+        if (preparedBelowZero <= 0) return;
+        _belowZero = new string[Math.Min(preparedBelowZero, KeptUpTo)];
+        for (int i = 0; i < _belowZero.Length; i++) _belowZero[i] = Build(-1 - i);
     }
 
     public string For(int n)
     {
-        if (n < 0 || n > KeptUpTo) return Build(n);
+        if (n < 0) return n >= -_belowZero.Length ? _belowZero[-n - 1] : Build(n);
+        if (n > KeptUpTo) return Build(n);
         if (n >= _texts.Length) Array.Resize(ref _texts, Math.Min(KeptUpTo + 1, Math.Max(n + 1, _texts.Length * 2)));
         return _texts[n] ??= Build(n);
     }
