@@ -4,6 +4,7 @@ using Evorun.Platform;
 namespace Evorun.Cameras;
 
 /// <summary>A showcase rig: spins steadily at 30° a second while nodding up and down over about 17 seconds.</summary>
+/// <remarks>Kept for content that wants it; no built-in scene places it.</remarks>
 public sealed class CameraMove : Component
 {
     protected internal override void Update()

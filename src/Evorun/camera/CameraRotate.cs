@@ -4,6 +4,7 @@ using Evorun.Platform;
 namespace Evorun.Cameras;
 
 /// <summary>Keeps a camera aimed at a pivot that turns by a fixed step every frame, so the camera orbits with it.</summary>
+/// <remarks>Kept for content that wants it; no built-in scene places it.</remarks>
 public sealed class CameraRotate : Component
 {
     public GameObject? cam;

@@ -7,6 +7,7 @@ namespace Evorun.Cameras;
 /// Drives a character with the movement keys: it turns smoothly toward the direction pressed and moves that
 /// way at full speed. The engine has no character controller, so the character's transform moves as is.
 /// </summary>
+/// <remarks>Kept for content that wants it; no built-in scene places it.</remarks>
 public sealed class CarController : Component
 {
     public float speed;

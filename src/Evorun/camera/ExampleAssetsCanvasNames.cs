@@ -5,6 +5,7 @@ using Evorun.Platform.UI;
 namespace Evorun.Cameras;
 
 /// <summary>A text that shows a list of names one after another, then keeps the last.</summary>
+/// <remarks>Kept for content that wants it; no built-in scene places it.</remarks>
 public sealed class ExampleAssetsCanvasNames : Component
 {
     public Text? text;

@@ -4,6 +4,7 @@ using Evorun.Platform;
 namespace Evorun.Cameras;
 
 /// <summary>Tells a material where its object stands, through the vector property "_getpos".</summary>
+/// <remarks>Kept for content that wants it; no built-in scene places it.</remarks>
 public sealed class LocatePos : Component
 {
     public const string PositionProperty = "_getpos";

@@ -5,6 +5,7 @@ using Evorun.Platform;
 namespace Evorun.Cameras;
 
 /// <summary>Steps its object by a fixed offset every few seconds, for as long as the repeat flag stays set.</summary>
+/// <remarks>Kept for content that wants it; no built-in scene places it.</remarks>
 public sealed class MovePivotPosition : Component
 {
     public float waitTime;

@@ -4,6 +4,7 @@ using Evorun.Platform;
 namespace Evorun.Cameras;
 
 /// <summary>Faces the main camera upright, turning about its vertical axis only.</summary>
+/// <remarks>Kept for content that wants it; no built-in scene places it.</remarks>
 public sealed class RotateTowardsCamera : Component
 {
     protected internal override void Update()

@@ -62,6 +62,7 @@ public sealed partial class GameManager
         if (!dontChangeDecors) SetDecor();
         HideButtonsTheSceneKeepsHidden(state);
         SetGoodCollectables();
+        LogMissingReferences();
     }
 
     private VarsManager? _mainVars;

@@ -3,6 +3,7 @@ using Evorun.Platform;
 namespace Evorun.Runner;
 
 /// <summary>Keeps a spawner's values for the scenes that carry it.</summary>
+/// <remarks>Kept for content that wants it; no built-in scene places it.</remarks>
 public sealed class OffsetSpiralMover : Component
 {
     public ObjectSpawner? controller;

@@ -10,6 +10,15 @@ public sealed partial class Player
     /// <summary>The most the creature turns while sliding: beyond it a quick swipe would show its face to the camera.</summary>
     public const float MaxSteerTurn = 45f;
 
+    /// <summary>The press now held began on a widget: it belongs to the UI, so it never steers.</summary>
+    private bool _pressOnWidget;
+
+    /// <summary>Every press is judged where it begins, steering or not, so a held press keeps its verdict.</summary>
+    private void NotePress()
+    {
+        if (Input.GetMouseButtonDown(0)) _pressOnWidget = Engine.Current.Ui.IsPointerOverWidget();
+    }
+
     public void Move()
     {
         var cam = Camera.main;
@@ -17,6 +26,7 @@ public sealed partial class Player
         float dt = Time.deltaTime;
         var offset = follower.motionOffset;
 
+        if (_pressOnWidget) { Coast(dt); return; }
         if (Input.GetMouseButtonDown(0))
         {
             startPoint = -(speedSlide * (x - 0.5f));
@@ -39,6 +49,12 @@ public sealed partial class Player
                 follower.rotationOffset = Vector3.Lerp(follower.rotationOffset, new Vector3(0, Mathf.Clamp(-150f * lag, -MaxSteerTurn, MaxSteerTurn), 0), MathF.Min(1f, 20f * dt));
             return;
         }
+        Coast(dt);
+    }
+
+    /// <summary>No drag: the creature stops its run animation when halted, else straightens up.</summary>
+    private void Coast(float dt)
+    {
         if (follower.followSpeed == 0f && animSpeed != 0f) { animSpeed = 0f; return; }
         follower.rotationOffset = Vector3.Lerp(follower.rotationOffset, Vector3.Zero, MathF.Min(1f, 5f * dt));
     }

@@ -125,6 +125,7 @@ public sealed partial class Player : Component
             scrollvarVie = gm.mainScrollbar;
             if (gm.levelMonsterTxt is not null) gm.levelMonsterTxt.text = GameManager.LevelMonsterLabel.For(gm.levelMonster);
         }
+        Required.LogMissing(this);
     }
 
     /// <summary>How much of the type gauge one hit on a door monster costs, by level number.</summary>
@@ -160,6 +161,7 @@ public sealed partial class Player : Component
         anim?.SetFloat("Blend", animSpeed);
         UpdateComboAndUltimate();
         if (DevKey(Key.U)) StartCoroutine(ActiveUlti());
+        NotePress();
         if (!SelectPath && canMove) Move();
         else DriftToCentre();
         UpdateTargeting();

@@ -80,6 +80,7 @@ public sealed partial class DDOL : Component
         CheckIndexMats();
         if (scrollbar is not null) scrollbar.size = 0;
         startLoading = true;
+        Required.LogMissing(this);
     }
 
     private void DisableIfPresent<T>() where T : Component

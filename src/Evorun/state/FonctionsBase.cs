@@ -34,6 +34,7 @@ public sealed partial class FonctionsBase : Component
             if (cam1 is not null) gain = cam1.GetNoise();
             if (cam4 is not null) gain2 = cam4.GetNoise();
             if (cam5 is not null) gain3 = cam5.GetNoise();
+            RequiredInGameScene.LogMissing(this);
         }
         shakeCoroutine = Routine.Create(Shake(0f));
     }

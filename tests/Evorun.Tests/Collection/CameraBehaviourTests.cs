@@ -259,4 +259,37 @@ public class CameraBehaviourTests
         AssertNear(Vector3.Normalize(new Vector3(1, 0, 1)), sign.transform.forward);
         AssertNear(Vector3.UnitY, sign.transform.up);
     }
+
+    [Fact]
+    public void LocatePos_TellsItsMaterialWhereItStandsInTheWorld_EveryFrame()
+    {
+        using var engine = new Engine();
+        var parent = new GameObject("Island");
+        parent.transform.position = new Vector3(10, 0, 0);
+        var go = new GameObject("Water");
+        go.transform.SetParent(parent.transform, worldPositionStays: false);
+        go.transform.localPosition = new Vector3(1, 2, 3);
+        var locate = go.AddComponent<LocatePos>();
+        locate.mat = new Material("Water", Color.white);
+
+        engine.Step(Dt);
+        AssertNear(new Vector3(11, 2, 3), locate.currentPos);
+        Assert.Equal(new Vector4(11, 2, 3, 0), locate.mat.GetVector(LocatePos.PositionProperty));
+
+        parent.transform.position = new Vector3(-4, 0, 0);
+        engine.Step(Dt);
+        Assert.Equal(new Vector4(-3, 2, 3, 0), locate.mat.GetVector(LocatePos.PositionProperty));
+    }
+
+    [Fact]
+    public void LocatePos_WithoutAMaterial_StillFollowsItsPosition()
+    {
+        using var engine = new Engine();
+        var locate = new GameObject("Water").AddComponent<LocatePos>();
+        locate.transform.position = new Vector3(0, 5, 0);
+
+        engine.Step(Dt);
+
+        AssertNear(new Vector3(0, 5, 0), locate.currentPos);
+    }
 }

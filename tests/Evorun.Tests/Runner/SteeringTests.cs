@@ -1,5 +1,7 @@
 using System.Numerics;
 using Evorun.Platform;
+using Evorun.Platform.UI;
+using Evorun.Tests.Support;
 
 namespace Evorun.Tests.Runner;
 
@@ -114,5 +116,79 @@ public class SteeringTests
         }
         Assert.True(previous < 1e-3f, $"offset still {previous}");
         Assert.Equal(0.3f, player.follower.motionOffset.Y);
+    }
+
+    public enum PressStart { OnTheButton, OnALockedButton, OnAHiddenButton, BesideTheButton, BesideThenAcrossTheButton }
+
+    /// <summary>
+    /// A press that begins on a widget belongs to the UI and never steers, however far the finger then drags;
+    /// a drag that begins on the track steers even as it passes over a widget.
+    /// </summary>
+    [Theory]
+    [InlineData(PressStart.OnTheButton, false)]
+    [InlineData(PressStart.OnALockedButton, false)] // shown, so still the UI's press
+    [InlineData(PressStart.OnAHiddenButton, true)]
+    [InlineData(PressStart.BesideTheButton, true)]
+    [InlineData(PressStart.BesideThenAcrossTheButton, true)]
+    public void APressThatBeginsOnAWidget_NeverSteers(PressStart start, bool steers)
+    {
+        var (scene, player) = Running();
+        using var _ = scene;
+        var canvas = new GameObject("CanvasMain").AddComponent<Canvas>();
+        var go = new GameObject("Pause");
+        go.transform.SetParent(canvas.transform);
+        go.AddComponent<RectTransform>().Place(0.5f, 0.5f, 100, 100);
+        go.AddComponent<Image>();
+        var button = go.AddComponent<Button>();
+        button.interactable = start != PressStart.OnALockedButton;
+        if (start == PressStart.OnAHiddenButton) go.SetActive(false);
+        var rotation = player.follower.rotationOffset = new Vector3(0, 20, 0);
+        scene.Frame();
+
+        var input = scene.Engine.InputSource;
+        // Beside: a press left of the button; the drag then runs clear of it, or right across it.
+        float beside = start switch { PressStart.BesideTheButton => -300f, PressStart.BesideThenAcrossTheButton => -120f, _ => 0f };
+        Vector2 from;
+        if (beside == 0f) from = scene.Engine.PressOn(button);
+        else
+        {
+            from = WidgetTaps.PointOn(button) + new Vector2(beside, 0);
+            input.PointerDown(from);
+            scene.Frame();
+        }
+        for (int i = 1; i <= 30; i++)
+        {
+            input.MovePointer(from + new Vector2(8f * i, 0));
+            scene.Frame();
+        }
+
+        if (steers)
+        {
+            Assert.True(player.follower.motionOffset.X > 0.5f, $"offset {player.follower.motionOffset.X}");
+            return;
+        }
+        Assert.Equal(0f, player.follower.motionOffset.X);
+        Assert.Equal(0f, player.diff);
+        Assert.True(player.follower.rotationOffset.Y < rotation.Y, "the creature should straighten up as it does with no drag");
+    }
+
+    /// <summary>With no finger down a halted creature first stops its run animation, then straightens up; a running one straightens at once.</summary>
+    [Theory]
+    [InlineData(0f, 1f, 0f, 20f)]
+    [InlineData(0f, 0f, 0f, 20f * (1f - 5f / 60f))]
+    [InlineData(7f, 1f, 1f, 20f * (1f - 5f / 60f))]
+    public void WithNoFingerDown_AHaltedCreatureStopsItsRunAnimationFirst(float followSpeed, float animSpeed, float animAfter, float turnAfter)
+    {
+        var (scene, player) = Running();
+        using var _ = scene;
+        scene.Level.gameFinished = true; // the run is over: the halt holds
+        player.follower.followSpeed = followSpeed;
+        player.animSpeed = animSpeed;
+        player.follower.rotationOffset = new Vector3(0, 20, 0);
+
+        scene.Frame();
+
+        Assert.Equal(animAfter, player.animSpeed);
+        Assert.Equal(turnAfter, player.follower.rotationOffset.Y, 1e-4f);
     }
 }

@@ -22,4 +22,13 @@ internal static class WidgetTaps
     }
 
     public static void Tap(this Engine engine, GameObject widget) => engine.Tap(widget.transform);
+
+    /// <summary>Presses the widget where it is drawn and keeps the finger down; the next frame reads the press.</summary>
+    public static Vector2 PressOn(this Engine engine, Component widget)
+    {
+        var point = PointOn(widget);
+        engine.InputSource.PointerDown(point);
+        engine.Step(1f / 60f);
+        return point;
+    }
 }
