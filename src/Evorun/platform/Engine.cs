@@ -58,6 +58,8 @@ public sealed class Engine : IDisposable
     /// <summary>A scene (its build index) is about to be built, the old one gone: where a replay takes or puts back a level's start.</summary>
     public event Action<int>? SceneLoading;
 
+    internal void RaiseSceneLoading(int index) => SceneLoading?.Invoke(index);
+
     /// <summary>The clocks as they stand between two frames.</summary>
     public EngineClock Clock => new(Time.frameCount, Time.timeAsDouble, Time.unscaledTimeAsDouble, Time.timeScale, _fixedAccumulator);
 
@@ -86,24 +88,19 @@ public sealed class Engine : IDisposable
     /// </summary>
     public const double MaxFixedBacklog = MaxFixedStepsPerFrame * Time.fixedDeltaTime;
 
-    private readonly List<GameObject> _objects = new();
-    private readonly List<Component> _update = new(), _fixed = new(), _late = new(), _pendingStart = new();
-    // Room for a level's worth of pending destroys: a burst of them (a row of eaten pick-ups timing out
-    // together) would otherwise grow the lists in the middle of play.
-    private readonly List<EngineObject> _destroyQueue = new(256);
-    private readonly List<(EngineObject target, double at)> _timedDestroys = new(1024);
-    private readonly List<GameObject> _batch = new();
-    private readonly List<Transform> _doomedChildren = new();
-    private int _buildDepth;
-    private long _serial;
+    private readonly LifecycleDispatch _lifecycle;
+    private readonly ObjectLookup _lookup;
+    private readonly SceneLoader _scenes;
     private double _fixedAccumulator;
-    private bool _needsCompaction;
 
     public Engine(EngineOptions? opts = null)
     {
         options = opts ?? new EngineOptions();
         _current?.Dispose();
         _current = this;
+        _lifecycle = new LifecycleDispatch(this);
+        _lookup = new ObjectLookup(_lifecycle.Objects);
+        _scenes = new SceneLoader(this, _lifecycle);
         Time.Reset();
         Input.Reset();
         Screen.Reset();
@@ -121,10 +118,10 @@ public sealed class Engine : IDisposable
         Services = new ServiceHub(dataFolder, Log, Settings, options.devKeys);
     }
 
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<GameObject> Objects => _lifecycle.Objects;
 
     /// <summary>Changes whenever an object joins or leaves <see cref="Objects"/>, so lists drawn from it can be kept until then.</summary>
-    public int objectsVersion { get; private set; }
+    public int objectsVersion => _lifecycle.objectsVersion;
 
     /// <summary>Objects made, components added and routines launched since the engine began: a frame that changes it built something.</summary>
     public long creations { get; private set; }
@@ -166,7 +163,7 @@ public sealed class Engine : IDisposable
         Input.BeginFrame(InputSource);
         Services.BeginFrame();
         Ui.ProcessPointer();
-        FlushPendingStarts();
+        _lifecycle.FlushPendingStarts();
 
         _fixedAccumulator += dt;
         int steps = 0;
@@ -175,7 +172,7 @@ public sealed class Engine : IDisposable
         {
             _fixedAccumulator -= Time.fixedDeltaTime;
             Time.inFixedTimeStep = true;
-            Call(_fixed, Phase.Fixed);
+            _lifecycle.CallFixed();
             Physics.Step(Time.fixedDeltaTime);
             Time.inFixedTimeStep = false;
             Routines.Resume(endOfFrame: false, fixedStep: true);
@@ -183,10 +180,10 @@ public sealed class Engine : IDisposable
         }
         if (_fixedAccumulator > MaxFixedBacklog) _fixedAccumulator = MaxFixedBacklog;
 
-        FlushPendingStarts();
-        Call(_update, Phase.Update);
+        _lifecycle.FlushPendingStarts();
+        _lifecycle.CallUpdate();
         Routines.Resume(endOfFrame: false);
-        Call(_late, Phase.Late);
+        _lifecycle.CallLate();
         CameraPhase?.Invoke();
     }
 
@@ -194,315 +191,57 @@ public sealed class Engine : IDisposable
     public void EndFrame()
     {
         Routines.Resume(endOfFrame: true);
-        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
-        {
-            if (Time.timeAsDouble >= _timedDestroys[i].at)
-            {
-                _destroyQueue.Add(_timedDestroys[i].target);
-                _timedDestroys.RemoveAt(i);
-            }
-        }
-        if (_destroyQueue.Count > 0)
-        {
-            for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
-            _destroyQueue.Clear();
-        }
-        if (SceneManager.PendingIndex is int index)
-        {
-            SceneManager.PendingIndex = null;
-            LoadSceneNow(index);
-        }
-        if (_needsCompaction) Compact();
+        _lifecycle.RunDueDestroys();
+        _scenes.LoadPending();
+        _lifecycle.CompactIfNeeded();
         // Every store change of the frame in one write: a kill after this line loses nothing of the frame.
         Prefs.Save();
         Log.Flush();
     }
 
-    private enum Phase { Fixed, Update, Late }
+    internal void ReportError(Component c, string moment, Exception e) => _lifecycle.ReportError(c, moment, e);
 
-    private void Call(List<Component> list, Phase phase)
-    {
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (!c.started || !c.isActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case Phase.Fixed: c.FixedUpdate(); break;
-                    case Phase.Update: c.Update(); break;
-                    default: c.LateUpdate(); break;
-                }
-            }
-            catch (Exception e) { ReportError(c, phase.ToString(), e); }
-        }
-    }
+    // ---- objects and components: the lifecycle ----
 
-    internal void ReportError(Component c, string moment, Exception e) =>
-        Log.Write($"ERROR {c.GetType().Name} on {c.gameObject.name} in {moment}: {e.GetType().Name}: {e.Message}");
-
-    private void FlushPendingStarts()
-    {
-        for (int pass = 0; pass < 4 && _pendingStart.Count > 0; pass++)
-        {
-            int count = _pendingStart.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var c = _pendingStart[i];
-                if (c.destroyed || c.started || !c.isActiveAndEnabled) continue;
-                c.started = true;
-                try { c.Start(); }
-                catch (Exception e) { ReportError(c, "Start", e); }
-            }
-            _pendingStart.RemoveAll(static c => c.started || c.destroyed);
-        }
-    }
-
-    // ---- objects and components ----
-
-    internal void Register(GameObject go)
-    {
-        go.serial = ++_serial;
-        go.scene = SceneManager.Active;
-        _objects.Add(go);
-        objectsVersion++;
-        creations++;
-        if (_buildDepth > 0) _batch.Add(go);
-    }
-
-    internal void BeginBuild() => _buildDepth++;
-
-    internal void EndBuild(bool activate)
-    {
-        if (--_buildDepth > 0) return;
-        var built = _batch.ToArray();
-        _batch.Clear();
-        if (!activate) return;
-        foreach (var go in built)
-            if (!go.destroyed && go.activeInHierarchy) AwakenObject(go);
-    }
+    internal void Register(GameObject go) => _lifecycle.Register(go);
+    internal void BeginBuild() => _lifecycle.BeginBuild();
+    internal void EndBuild(bool activate) => _lifecycle.EndBuild(activate);
 
     /// <summary>Runs creation steps for an object tree built inactive once it is placed.</summary>
-    internal void ActivateTree(GameObject root)
-    {
-        if (!root.activeInHierarchy) return;
-        AwakenSubtree(root);
-    }
+    internal void ActivateTree(GameObject root) => _lifecycle.ActivateTree(root);
 
-    private void AwakenSubtree(GameObject go)
-    {
-        if (!go.activeSelf || go.destroyed) return;
-        AwakenObject(go);
-        for (int i = 0; i < go.transform.childCount; i++) AwakenSubtree(go.transform.GetChild(i).gameObject);
-    }
-
-    private void AwakenObject(GameObject go)
-    {
-        go.awakened = true;
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++) AwakenComponent(comps[i]);
-    }
-
-    private void AwakenComponent(Component c)
-    {
-        if (c is Transform || c.destroyed || !c.gameObject.activeInHierarchy) return;
-        if (!c.awoken)
-        {
-            c.awoken = true;
-            try { c.Awake(); }
-            catch (Exception e) { ReportError(c, "Awake", e); }
-        }
-        if (c.enabled && !c.enableNotified && !c.destroyed && c.gameObject.activeInHierarchy)
-        {
-            c.enableNotified = true;
-            try { c.OnEnable(); }
-            catch (Exception e) { ReportError(c, "OnEnable", e); }
-        }
-        if (!c.started && !c.queuedStart) { c.queuedStart = true; _pendingStart.Add(c); }
-    }
-
-    internal void OnComponentAdded(Component c)
-    {
-        if (c is Transform) return;
-        creations++;
-        var t = c.GetType();
-        var mask = CallbackMask.Of(t);
-        c.hearsCollisions = mask.collisionEnter;
-        if (mask.update) _update.Add(c);
-        if (mask.fixedUpdate) _fixed.Add(c);
-        if (mask.lateUpdate) _late.Add(c);
-        if (_buildDepth == 0 && c.gameObject.activeInHierarchy) AwakenComponent(c);
-    }
-
-    internal void OnEnabledChanged(Component c)
-    {
-        if (!c.gameObject.activeInHierarchy || !c.awoken) return;
-        if (c.enabled) AwakenComponent(c);
-        else if (c.enableNotified)
-        {
-            c.enableNotified = false;
-            try { c.OnDisable(); } catch (Exception e) { ReportError(c, "OnDisable", e); }
-        }
-    }
-
-    internal void OnActiveChanged(GameObject go, bool nowActive)
-    {
-        if (nowActive) { if (_buildDepth == 0) AwakenSubtree(go); return; }
-        DisableSubtree(go);
-        Routines.StopOrphans();
-    }
+    internal void OnComponentAdded(Component c) => _lifecycle.OnComponentAdded(c);
+    internal void OnEnabledChanged(Component c) => _lifecycle.OnEnabledChanged(c);
+    internal void OnActiveChanged(GameObject go, bool nowActive) => _lifecycle.OnActiveChanged(go, nowActive);
 
     /// <summary>A move under an inactive parent disables like SetActive(false) would; a move out enables.</summary>
-    internal void OnReparented(GameObject go, bool wasActive)
-    {
-        bool nowActive = go.activeInHierarchy;
-        if (wasActive != nowActive) OnActiveChanged(go, nowActive);
-        else if (_buildDepth == 0 && nowActive && !go.awakened) AwakenSubtree(go);
-    }
+    internal void OnReparented(GameObject go, bool wasActive) => _lifecycle.OnReparented(go, wasActive);
 
-    private void DisableSubtree(GameObject go)
-    {
-        foreach (var c in go.components)
-        {
-            if (!c.enableNotified) continue;
-            c.enableNotified = false;
-            try { c.OnDisable(); } catch (Exception e) { ReportError(c, "OnDisable", e); }
-        }
-        foreach (var child in go.transform.childList) DisableSubtree(child.gameObject);
-    }
-
-    internal void RequestDestroy(EngineObject o, float delay)
-    {
-        if (o.destroyed) return;
-        if (delay > 0) _timedDestroys.Add((o, Time.timeAsDouble + delay));
-        else _destroyQueue.Add(o);
-    }
+    internal void RequestDestroy(EngineObject o, float delay) => _lifecycle.RequestDestroy(o, delay);
 
     /// <summary>Destroys at once; used by scene loads and by the end-of-frame pass.</summary>
-    internal void DestroyNow(EngineObject o)
-    {
-        if (o.destroyed) return;
-        _needsCompaction = true;
-        if (o is GameObject go)
-        {
-            // The children as they were, kept in a shared list: nested destroys append and drop their own above this range.
-            int first = _doomedChildren.Count;
-            _doomedChildren.AddRange(go.transform.childList);
-            int end = _doomedChildren.Count;
-            for (int i = first; i < end; i++) DestroyNow(_doomedChildren[i].gameObject);
-            _doomedChildren.RemoveRange(first, end - first);
-            foreach (var c in go.components) Retire(c);
-            go.destroyed = true;
-            go.transform.DetachFromParent();
-        }
-        else if (o is Component c && c is not Transform)
-        {
-            Retire(c);
-            c.gameObject.components.Remove(c);
-        }
-        Routines.StopOrphans();
-    }
-
-    private void Retire(Component c)
-    {
-        if (c.destroyed) return;
-        if (c.enableNotified)
-        {
-            c.enableNotified = false;
-            try { c.OnDisable(); } catch (Exception e) { ReportError(c, "OnDisable", e); }
-        }
-        if (c.awoken && c is not Transform)
-        {
-            try { c.OnDestroy(); } catch (Exception e) { ReportError(c, "OnDestroy", e); }
-        }
-        c.destroyed = true;
-    }
-
-    private void Compact()
-    {
-        _needsCompaction = false;
-        if (_objects.RemoveAll(static g => g.destroyed) > 0) objectsVersion++;
-        _update.RemoveAll(static c => c.destroyed);
-        _fixed.RemoveAll(static c => c.destroyed);
-        _late.RemoveAll(static c => c.destroyed);
-        _pendingStart.RemoveAll(static c => c.destroyed);
-    }
+    internal void DestroyNow(EngineObject o) => _lifecycle.DestroyNow(o);
 
     // ---- finds ----
 
-    internal GameObject? FindByName(string name)
-    {
-        foreach (var go in _objects)
-            if (!go.destroyed && go.name == name && go.activeInHierarchy) return go;
-        return null;
-    }
+    internal GameObject? FindByName(string name) => _lookup.FindByName(name);
 
     /// <summary>Any object of that name, active or not (the engine's own look-ups, tests).</summary>
-    public GameObject? FindAnyByName(string name)
-    {
-        foreach (var go in _objects)
-            if (!go.destroyed && go.name == name) return go;
-        return null;
-    }
+    public GameObject? FindAnyByName(string name) => _lookup.FindAnyByName(name);
 
-    internal GameObject? FindByTag(string tag)
-    {
-        foreach (var go in _objects)
-            if (!go.destroyed && go.tag == tag && go.activeInHierarchy) return go;
-        return null;
-    }
-
-    internal List<GameObject> FindAllByTag(string tag)
-    {
-        var list = new List<GameObject>();
-        foreach (var go in _objects)
-            if (!go.destroyed && go.tag == tag && go.activeInHierarchy) list.Add(go);
-        return list;
-    }
-
-    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
-    {
-        var list = new List<T>();
-        foreach (var go in _objects)
-        {
-            if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
-            foreach (var c in go.components) if (c is T t && !c.destroyed) list.Add(t);
-        }
-        return list;
-    }
+    internal GameObject? FindByTag(string tag) => _lookup.FindByTag(tag);
+    internal List<GameObject> FindAllByTag(string tag) => _lookup.FindAllByTag(tag);
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => _lookup.FindObjectsOfType<T>(includeInactive);
 
     // ---- scenes ----
 
-    private void LoadSceneNow(int index)
-    {
-        var def = SceneManager.BuildList[index];
-        var doomed = new List<GameObject>();
-        foreach (var go in _objects)
-            if (!go.destroyed && go.transform.parent is null && !go.keepAcrossLoads) doomed.Add(go);
-        foreach (var go in doomed) DestroyNow(go);
-        _timedDestroys.RemoveAll(static d => d.target.destroyed);
-        Compact();
-        SceneLoading?.Invoke(index);
-        SceneManager.Active = new Scene(def.Name, index);
-        Time.levelLoadTime = Time.timeAsDouble;
-        Log.Write($"scene loaded: {def.Name} ({index})");
-        BeginBuild();
-        try { def.Build(); }
-        catch (Exception e) { Log.Write($"ERROR building scene {def.Name}: {e.GetType().Name}: {e.Message}"); }
-        finally { EndBuild(activate: true); }
-    }
-
     /// <summary>Loads a scene at once (the host's first scene).</summary>
-    public void LoadFirstScene(int index = 0) => LoadSceneNow(index);
+    public void LoadFirstScene(int index = 0) => _scenes.LoadNow(index);
 
     public void Dispose()
     {
         // A clean shutdown: every component hears its destruction, so singletons never outlive their engine.
-        if (_current == this)
-            foreach (var go in _objects.ToArray())
-                if (!go.destroyed && go.transform.parent is null) DestroyNow(go);
+        if (_current == this) _lifecycle.DestroyRoots(keepKept: false);
         Services.Dispose();
         Prefs.Save();
         Log.Dispose();

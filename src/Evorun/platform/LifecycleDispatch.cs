@@ -1,0 +1,273 @@
+namespace Evorun.Platform;
+
+/// <summary>
+/// Holds every object and component and tells each component of its life: creation, enabling, start,
+/// the per-phase steps, disabling and destruction, with a throwing component reported and isolated.
+/// </summary>
+internal sealed class LifecycleDispatch
+{
+    private enum Phase { Fixed, Update, Late }
+
+    private readonly Engine _engine;
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _update = new(), _fixed = new(), _late = new(), _pendingStart = new();
+    // Room for a level's worth of pending destroys: a burst of them (a row of eaten pick-ups timing out
+    // together) would otherwise grow the lists in the middle of play.
+    private readonly List<EngineObject> _destroyQueue = new(256);
+    private readonly List<(EngineObject target, double at)> _timedDestroys = new(1024);
+    private readonly List<GameObject> _batch = new();
+    private readonly List<Transform> _doomedChildren = new();
+    private int _buildDepth;
+    private long _serial;
+    private bool _needsCompaction;
+
+    public LifecycleDispatch(Engine engine) => _engine = engine;
+
+    /// <summary>Every live object in creation order (destroyed ones until the end-of-frame compaction).</summary>
+    public List<GameObject> Objects => _objects;
+
+    /// <summary>Changes whenever an object joins or leaves <see cref="Objects"/>.</summary>
+    public int objectsVersion { get; private set; }
+
+    public void CallFixed() => Call(_fixed, Phase.Fixed);
+    public void CallUpdate() => Call(_update, Phase.Update);
+    public void CallLate() => Call(_late, Phase.Late);
+
+    private void Call(List<Component> list, Phase phase)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.started || !c.isActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Fixed: c.FixedUpdate(); break;
+                    case Phase.Update: c.Update(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception e) { ReportError(c, phase.ToString(), e); }
+        }
+    }
+
+    public void ReportError(Component c, string moment, Exception e) =>
+        _engine.Log.Write($"ERROR {c.GetType().Name} on {c.gameObject.name} in {moment}: {e.GetType().Name}: {e.Message}");
+
+    public void FlushPendingStarts()
+    {
+        for (int pass = 0; pass < 4 && _pendingStart.Count > 0; pass++)
+        {
+            int count = _pendingStart.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _pendingStart[i];
+                if (c.destroyed || c.started || !c.isActiveAndEnabled) continue;
+                c.started = true;
+                try { c.Start(); }
+                catch (Exception e) { ReportError(c, "Start", e); }
+            }
+            _pendingStart.RemoveAll(static c => c.started || c.destroyed);
+        }
+    }
+
+    public void Register(GameObject go)
+    {
+        go.serial = ++_serial;
+        go.scene = SceneManager.Active;
+        _objects.Add(go);
+        objectsVersion++;
+        _engine.NoteCreation();
+        if (_buildDepth > 0) _batch.Add(go);
+    }
+
+    public void BeginBuild() => _buildDepth++;
+
+    public void EndBuild(bool activate)
+    {
+        if (--_buildDepth > 0) return;
+        var built = _batch.ToArray();
+        _batch.Clear();
+        if (!activate) return;
+        foreach (var go in built)
+            if (!go.destroyed && go.activeInHierarchy) AwakenObject(go);
+    }
+
+    public void ActivateTree(GameObject root)
+    {
+        if (!root.activeInHierarchy) return;
+        AwakenSubtree(root);
+    }
+
+    private void AwakenSubtree(GameObject go)
+    {
+        if (!go.activeSelf || go.destroyed) return;
+        AwakenObject(go);
+        for (int i = 0; i < go.transform.childCount; i++) AwakenSubtree(go.transform.GetChild(i).gameObject);
+    }
+
+    private void AwakenObject(GameObject go)
+    {
+        go.awakened = true;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++) AwakenComponent(comps[i]);
+    }
+
+    private void AwakenComponent(Component c)
+    {
+        if (c is Transform || c.destroyed || !c.gameObject.activeInHierarchy) return;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            try { c.Awake(); }
+            catch (Exception e) { ReportError(c, "Awake", e); }
+        }
+        if (c.enabled && !c.enableNotified && !c.destroyed && c.gameObject.activeInHierarchy)
+        {
+            c.enableNotified = true;
+            try { c.OnEnable(); }
+            catch (Exception e) { ReportError(c, "OnEnable", e); }
+        }
+        if (!c.started && !c.queuedStart) { c.queuedStart = true; _pendingStart.Add(c); }
+    }
+
+    public void OnComponentAdded(Component c)
+    {
+        if (c is Transform) return;
+        _engine.NoteCreation();
+        var mask = CallbackMask.Of(c.GetType());
+        c.hearsCollisions = mask.collisionEnter;
+        if (mask.update) _update.Add(c);
+        if (mask.fixedUpdate) _fixed.Add(c);
+        if (mask.lateUpdate) _late.Add(c);
+        if (_buildDepth == 0 && c.gameObject.activeInHierarchy) AwakenComponent(c);
+    }
+
+    public void OnEnabledChanged(Component c)
+    {
+        if (!c.gameObject.activeInHierarchy || !c.awoken) return;
+        if (c.enabled) AwakenComponent(c);
+        else if (c.enableNotified)
+        {
+            c.enableNotified = false;
+            try { c.OnDisable(); } catch (Exception e) { ReportError(c, "OnDisable", e); }
+        }
+    }
+
+    public void OnActiveChanged(GameObject go, bool nowActive)
+    {
+        if (nowActive) { if (_buildDepth == 0) AwakenSubtree(go); return; }
+        DisableSubtree(go);
+        _engine.Routines.StopOrphans();
+    }
+
+    public void OnReparented(GameObject go, bool wasActive)
+    {
+        bool nowActive = go.activeInHierarchy;
+        if (wasActive != nowActive) OnActiveChanged(go, nowActive);
+        else if (_buildDepth == 0 && nowActive && !go.awakened) AwakenSubtree(go);
+    }
+
+    private void DisableSubtree(GameObject go)
+    {
+        foreach (var c in go.components)
+        {
+            if (!c.enableNotified) continue;
+            c.enableNotified = false;
+            try { c.OnDisable(); } catch (Exception e) { ReportError(c, "OnDisable", e); }
+        }
+        foreach (var child in go.transform.childList) DisableSubtree(child.gameObject);
+    }
+
+    public void RequestDestroy(EngineObject o, float delay)
+    {
+        if (o.destroyed) return;
+        if (delay > 0) _timedDestroys.Add((o, Time.timeAsDouble + delay));
+        else _destroyQueue.Add(o);
+    }
+
+    /// <summary>The end-of-frame pass: timed destroys that are due, then every destroy asked for this frame.</summary>
+    public void RunDueDestroys()
+    {
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (Time.timeAsDouble >= _timedDestroys[i].at)
+            {
+                _destroyQueue.Add(_timedDestroys[i].target);
+                _timedDestroys.RemoveAt(i);
+            }
+        }
+        if (_destroyQueue.Count > 0)
+        {
+            for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+            _destroyQueue.Clear();
+        }
+    }
+
+    public void DestroyNow(EngineObject o)
+    {
+        if (o.destroyed) return;
+        _needsCompaction = true;
+        if (o is GameObject go)
+        {
+            // The children as they were, kept in a shared list: nested destroys append and drop their own above this range.
+            int first = _doomedChildren.Count;
+            _doomedChildren.AddRange(go.transform.childList);
+            int end = _doomedChildren.Count;
+            for (int i = first; i < end; i++) DestroyNow(_doomedChildren[i].gameObject);
+            _doomedChildren.RemoveRange(first, end - first);
+            foreach (var c in go.components) Retire(c);
+            go.destroyed = true;
+            go.transform.DetachFromParent();
+        }
+        else if (o is Component c && c is not Transform)
+        {
+            Retire(c);
+            c.gameObject.components.Remove(c);
+        }
+        _engine.Routines.StopOrphans();
+    }
+
+    /// <summary>Destroys every root object, or only those not kept across scene loads.</summary>
+    public void DestroyRoots(bool keepKept)
+    {
+        var doomed = new List<GameObject>();
+        foreach (var go in _objects)
+            if (!go.destroyed && go.transform.parent is null && !(keepKept && go.keepAcrossLoads)) doomed.Add(go);
+        foreach (var go in doomed) DestroyNow(go);
+        _timedDestroys.RemoveAll(static d => d.target.destroyed);
+        Compact();
+    }
+
+    private void Retire(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.enableNotified)
+        {
+            c.enableNotified = false;
+            try { c.OnDisable(); } catch (Exception e) { ReportError(c, "OnDisable", e); }
+        }
+        if (c.awoken && c is not Transform)
+        {
+            try { c.OnDestroy(); } catch (Exception e) { ReportError(c, "OnDestroy", e); }
+        }
+        c.destroyed = true;
+    }
+
+    public void CompactIfNeeded()
+    {
+        if (_needsCompaction) Compact();
+    }
+
+    private void Compact()
+    {
+        _needsCompaction = false;
+        if (_objects.RemoveAll(static g => g.destroyed) > 0) objectsVersion++;
+        _update.RemoveAll(static c => c.destroyed);
+        _fixed.RemoveAll(static c => c.destroyed);
+        _late.RemoveAll(static c => c.destroyed);
+        _pendingStart.RemoveAll(static c => c.destroyed);
+    }
+}
