@@ -12,20 +12,14 @@ namespace Evorun.Desktop.Overlay;
 /// turns into the close button, the ad's progress along the bottom and, for a rewarded ad, how long until
 /// the reward (closing earlier loses it).
 /// </summary>
-public sealed class AdScreenPainter
+public sealed class AdScreenPainter(VectorPainter vectors, TextPainter text)
 {
     private static readonly RayColor White = RayColor.White;
     private static readonly RayColor Dark = new(10, 8, 28, 200);
     private static readonly RayColor Gold = new(255, 200, 60, 255);
 
-    private readonly VectorPainter _vectors;
-    private readonly TextPainter _text;
-
-    public AdScreenPainter(VectorPainter vectors, TextPainter text)
-    {
-        _vectors = vectors;
-        _text = text;
-    }
+    private readonly VectorPainter _vectors = vectors;
+    private readonly TextPainter _text = text;
 
     public void Draw(FullScreenAd ad)
     {

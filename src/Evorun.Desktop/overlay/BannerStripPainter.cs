@@ -8,7 +8,7 @@ using RayColor = Raylib_cs.Color;
 namespace Evorun.Desktop.Overlay;
 
 /// <summary>The banner: a strip in its background colour and, when filled, a small house advert that changes at each refresh.</summary>
-public sealed class BannerStripPainter
+public sealed class BannerStripPainter(VectorPainter vectors, TextPainter text)
 {
     private static readonly (string title, string line, RayColor tint)[] Creatives =
     {
@@ -17,14 +17,8 @@ public sealed class BannerStripPainter
         ("Star Bakery", "Bake it, ice it, share it", new RayColor(255, 140, 90, 255)),
     };
 
-    private readonly VectorPainter _vectors;
-    private readonly TextPainter _text;
-
-    public BannerStripPainter(VectorPainter vectors, TextPainter text)
-    {
-        _vectors = vectors;
-        _text = text;
-    }
+    private readonly VectorPainter _vectors = vectors;
+    private readonly TextPainter _text = text;
 
     public void Draw(BannerAd banner)
     {

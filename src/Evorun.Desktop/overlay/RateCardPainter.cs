@@ -7,7 +7,7 @@ using RayColor = Raylib_cs.Color;
 namespace Evorun.Desktop.Overlay;
 
 /// <summary>The store's "rate us" card: it drops in from the top, offers five stars and "Not now", and thanks the player after a star.</summary>
-public sealed class RateCardPainter
+public sealed class RateCardPainter(VectorPainter vectors, TextPainter text)
 {
     public const float SlideSeconds = 0.25f;
 
@@ -16,14 +16,8 @@ public sealed class RateCardPainter
     private static readonly RayColor Gold = new(255, 196, 48, 255);
     private static readonly RayColor Empty = new(214, 218, 230, 255);
 
-    private readonly VectorPainter _vectors;
-    private readonly TextPainter _text;
-
-    public RateCardPainter(VectorPainter vectors, TextPainter text)
-    {
-        _vectors = vectors;
-        _text = text;
-    }
+    private readonly VectorPainter _vectors = vectors;
+    private readonly TextPainter _text = text;
 
     public void Draw(RateCard card)
     {
