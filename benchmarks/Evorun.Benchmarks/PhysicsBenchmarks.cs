@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Evorun.Platform;
+using Evorun.Platform.Physics;
 
 namespace Evorun.Benchmarks;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Evorun.Platform;
+using Evorun.Platform.Splines;
 
 namespace Evorun.Benchmarks;
 

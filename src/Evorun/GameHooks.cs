@@ -1,8 +1,5 @@
 namespace Evorun;
 
-/// <summary>One ended level, as the host's summary line reports it; a fail names its cause, a fight its taps.</summary>
-public readonly record struct LevelReport(int level, string scene, string result, int levelMonster, string? cause = null, int? taps = null);
-
 /// <summary>Where the game tells its host about a moment (summaries, the bot); listeners subscribe to the running engine's event.</summary>
 public static class GameHooks
 {

@@ -5,6 +5,7 @@ using Evorun.Desktop.Overlay;
 using Evorun.Desktop.Render3D;
 using Evorun.Desktop.UI;
 using Evorun.Platform;
+using Evorun.Platform.Cameras;
 using Raylib_cs;
 
 namespace Evorun.Desktop.Host;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using SceneMesh = Evorun.Platform.Mesh;
+using SceneMesh = Evorun.Platform.Rendering.Mesh;
 
 namespace Evorun.Desktop.Render3D;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Evorun.Platform;
+using Evorun.Platform.Rendering;
 using Raylib_cs;
 
 namespace Evorun.Desktop.Render3D;
@@ -11,7 +12,7 @@ namespace Evorun.Desktop.Render3D;
 /// </summary>
 internal sealed class MeshPass
 {
-    private static readonly Platform.Material Fallback = new("Default", new Platform.Color(0.8f, 0.8f, 0.8f));
+    private static readonly Platform.Rendering.Material Fallback = new("Default", new Platform.Color(0.8f, 0.8f, 0.8f));
     private static readonly Comparison<TransparentDraw> FarFirst = static (a, b) => b.distanceSquared.CompareTo(a.distanceSquared);
 
     /// <summary>Below this on-screen radius a mesh's coarse stand-in is drawn (at 960 rows).</summary>
@@ -55,7 +56,7 @@ internal sealed class MeshPass
     }
 
     /// <summary>Adds one renderer unconditionally (the picture pass uses this too).</summary>
-    public void AddRenderer(Platform.Renderer r, GpuMesh gpu, in Matrix4x4 world, Vector3 center, SceneView view)
+    public void AddRenderer(Platform.Rendering.Renderer r, GpuMesh gpu, in Matrix4x4 world, Vector3 center, SceneView view)
     {
         var model = RaylibSpace.Model(world);
         int layer = r.gameObject.layer;

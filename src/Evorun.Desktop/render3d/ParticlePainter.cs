@@ -1,5 +1,7 @@
 using System.Numerics;
 using Evorun.Platform;
+using Evorun.Platform.Particles;
+using Evorun.Platform.Rendering;
 using Raylib_cs;
 
 namespace Evorun.Desktop.Render3D;

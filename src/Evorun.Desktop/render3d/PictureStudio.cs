@@ -1,5 +1,6 @@
 using System.Numerics;
 using Evorun.Platform;
+using Evorun.Platform.Rendering;
 using Raylib_cs;
 
 namespace Evorun.Desktop.Render3D;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Evorun.Platform;
+using Evorun.Platform.Rendering;
 using Raylib_cs;
 
 namespace Evorun.Desktop.Render3D;
@@ -16,7 +17,7 @@ internal sealed class ShadowPass
 
     public void Clear() => _count = 0;
 
-    public void Add(Platform.Renderer r, Bounds worldBounds)
+    public void Add(Platform.Rendering.Renderer r, Bounds worldBounds)
     {
         float ground = float.IsNaN(r.shadowGroundY) ? MathF.Min(r.transform.position.Y, worldBounds.min.Y) : r.shadowGroundY;
         float diameter = MathF.Max(worldBounds.extents.X, worldBounds.extents.Z) * 2f * r.shadowScale;

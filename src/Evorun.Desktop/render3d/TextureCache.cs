@@ -1,5 +1,5 @@
 using Raylib_cs;
-using SceneTexture = Evorun.Platform.Texture;
+using SceneTexture = Evorun.Platform.Rendering.Texture;
 
 namespace Evorun.Desktop.Render3D;
 

@@ -1,4 +1,6 @@
 using Evorun.Platform;
+using Evorun.Platform.Cameras;
+using Evorun.Platform.Rendering;
 using Raylib_cs;
 
 namespace Evorun.Desktop.Render3D;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Evorun.Platform;
+using Evorun.Platform.Cameras;
 using Evorun.Platform.UI;
 using Raylib_cs;
 using UiRect = Evorun.Platform.UI.Rect;

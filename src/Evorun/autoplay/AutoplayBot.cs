@@ -5,9 +5,6 @@ using Evorun.Platform.UI;
 
 namespace Evorun.Autoplay;
 
-/// <summary>How the bot plays: as a good player, or steering into the wrong doors.</summary>
-public enum BotStyle { Good, WrongDoors }
-
 /// <summary>
 /// A bot that plays as a person would, through the engine's input only: it looks at what the screen shows
 /// (the type icon, the doors' icons, labels, buttons) and taps and drags. It calls no game code and

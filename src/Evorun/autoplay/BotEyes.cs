@@ -1,6 +1,7 @@
 using System.Numerics;
 using Evorun.Platform;
 using Evorun.Platform.Services;
+using Evorun.Platform.Splines;
 using Evorun.Platform.UI;
 
 namespace Evorun.Autoplay;

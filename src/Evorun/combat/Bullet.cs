@@ -1,6 +1,9 @@
 using System.Numerics;
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
+using Evorun.Platform.Physics;
+using Evorun.Platform.Rendering;
 using Evorun.Platform.UI;
 using Evorun.Runner;
 using Evorun.State;

@@ -1,6 +1,8 @@
 using System.Collections;
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
+using Evorun.Platform.Physics;
 using Evorun.State;
 
 namespace Evorun.Combat;

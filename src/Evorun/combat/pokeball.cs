@@ -1,5 +1,6 @@
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.Physics;
 using Evorun.Runner;
 using Evorun.State;
 

@@ -1,6 +1,8 @@
 using System.Collections;
 using Evorun.Combat;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
+using Evorun.Platform.Particles;
 using Evorun.Platform.UI;
 using Evorun.Runner;
 using Evorun.Services;

@@ -4,6 +4,8 @@ using System.Numerics;
 using Evorun.Cameras;
 using Evorun.Combat;
 using Evorun.Platform;
+using Evorun.Platform.Physics;
+using Evorun.Platform.Splines;
 using Evorun.Runner;
 using Evorun.State;
 

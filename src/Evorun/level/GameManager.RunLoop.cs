@@ -1,6 +1,8 @@
 using System.Numerics;
 using Evorun.Combat;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
+using Evorun.Platform.Splines;
 using Evorun.Platform.UI;
 using Evorun.Runner;
 using Evorun.State;

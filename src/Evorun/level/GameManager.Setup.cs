@@ -1,5 +1,8 @@
 using System.Text.Json.Nodes;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
+using Evorun.Platform.Rendering;
+using Evorun.Platform.Splines;
 using Evorun.Platform.UI;
 using Evorun.Runner;
 using Evorun.State;

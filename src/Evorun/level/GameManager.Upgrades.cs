@@ -1,5 +1,7 @@
 using System.Globalization;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
+using Evorun.Platform.Particles;
 using Evorun.Platform.UI;
 using Evorun.Runner;
 using Evorun.Services;

@@ -1,5 +1,6 @@
 using Evorun.Combat;
 using Evorun.Platform;
+using Evorun.Platform.Rendering;
 using Evorun.Platform.UI;
 
 namespace Evorun.Level;

@@ -10,11 +10,3 @@ public sealed class AudioClip
     internal readonly string PlayedLine;
     public override string ToString() => name;
 }
-
-public enum Waveform { Sine, Square, Triangle, Saw, Noise }
-
-/// <summary>A short synthesised effect: a pitch sweep with an attack and a decay, optionally layered with noise.</summary>
-public sealed record SoundRecipe(
-    Waveform wave, float startHz, float endHz, float seconds,
-    float attack = 0.005f, float volume = 0.6f, float noiseMix = 0f, float vibratoHz = 0f, float vibratoDepth = 0f,
-    SoundRecipe? layer = null);

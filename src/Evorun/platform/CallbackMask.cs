@@ -1,4 +1,5 @@
 using System.Reflection;
+using Evorun.Platform.Physics;
 
 namespace Evorun.Platform;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Evorun.Platform.Physics;
 
 namespace Evorun.Platform;
 

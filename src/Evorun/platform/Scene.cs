@@ -8,6 +8,3 @@ public sealed class Scene
     internal Scene(string name, int buildIndex) { this.name = name; this.buildIndex = buildIndex; }
     public override string ToString() => $"{name} ({buildIndex})";
 }
-
-/// <summary>One entry of the build list: a scene's name and the code that lays it out.</summary>
-public sealed record SceneDefinition(string Name, Action Build);

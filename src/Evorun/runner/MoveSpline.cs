@@ -1,4 +1,5 @@
 using Evorun.Platform;
+using Evorun.Platform.Splines;
 
 namespace Evorun.Runner;
 

@@ -3,6 +3,8 @@ using System.Numerics;
 using Evorun.Combat;
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.Physics;
+using Evorun.Platform.Rendering;
 using Evorun.State;
 
 namespace Evorun.Runner;

@@ -3,6 +3,9 @@ using System.Numerics;
 using Evorun.Combat;
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.Cameras;
+using Evorun.Platform.Physics;
+using Evorun.Platform.Splines;
 using Evorun.Platform.UI;
 using Evorun.State;
 

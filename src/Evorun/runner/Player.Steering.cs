@@ -1,6 +1,7 @@
 using System.Numerics;
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.Cameras;
 
 namespace Evorun.Runner;
 

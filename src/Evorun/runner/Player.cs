@@ -1,6 +1,10 @@
 using System.Numerics;
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
+using Evorun.Platform.Particles;
+using Evorun.Platform.Rendering;
+using Evorun.Platform.Splines;
 using Evorun.Platform.UI;
 using Evorun.State;
 

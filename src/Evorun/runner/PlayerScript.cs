@@ -1,5 +1,8 @@
 using System.Numerics;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
+using Evorun.Platform.Physics;
+using Evorun.Platform.Splines;
 using Evorun.State;
 
 namespace Evorun.Runner;

@@ -1,5 +1,8 @@
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.Physics;
+using Evorun.Platform.Rendering;
+using Evorun.Platform.Splines;
 using Evorun.State;
 
 namespace Evorun.Runner;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
+using Evorun.Platform.Physics;
 
 namespace Evorun.Runner;
 

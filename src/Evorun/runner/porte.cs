@@ -1,6 +1,8 @@
 using System.Collections;
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.Rendering;
+using Evorun.Platform.Splines;
 using Evorun.Platform.UI;
 using Evorun.State;
 

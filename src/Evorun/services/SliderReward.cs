@@ -1,6 +1,7 @@
 using System.Collections;
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
 using Evorun.Platform.UI;
 using Evorun.State;
 

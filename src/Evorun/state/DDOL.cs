@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Evorun.Platform;
+using Evorun.Platform.Feedback;
+using Evorun.Platform.Rendering;
 using Evorun.Platform.Services;
 using Evorun.Platform.UI;
 using Evorun.Services;

@@ -1,4 +1,5 @@
 using Evorun.Platform;
+using Evorun.Platform.Rendering;
 using Evorun.Platform.UI;
 
 namespace Evorun.State;

@@ -3,6 +3,9 @@ using System.Numerics;
 using Evorun.Cameras;
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
+using Evorun.Platform.Particles;
+using Evorun.Platform.Splines;
 using Evorun.Platform.UI;
 using Evorun.Runner;
 

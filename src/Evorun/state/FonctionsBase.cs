@@ -1,4 +1,6 @@
 using Evorun.Platform;
+using Evorun.Platform.Animation;
+using Evorun.Platform.Cameras;
 
 namespace Evorun.State;
 

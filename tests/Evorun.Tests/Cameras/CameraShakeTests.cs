@@ -1,5 +1,8 @@
 using System.Numerics;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
+using Evorun.Platform.Cameras;
+using Evorun.Platform.Feedback;
 
 namespace Evorun.Tests.Cameras;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Evorun.Cameras;
 using Evorun.Platform;
+using Evorun.Platform.Cameras;
+using Evorun.Platform.Rendering;
 
 namespace Evorun.Tests.Cameras;
 

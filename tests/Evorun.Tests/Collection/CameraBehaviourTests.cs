@@ -3,6 +3,8 @@ using Evorun.Cameras;
 using Evorun.Combat;
 using Evorun.Content.Models;
 using Evorun.Platform;
+using Evorun.Platform.Cameras;
+using Evorun.Platform.Rendering;
 using Evorun.Platform.UI;
 using Evorun.Tests.Runner;
 

@@ -1,5 +1,6 @@
 using Evorun.Desktop.Render3D;
 using Evorun.Platform;
+using Evorun.Platform.Rendering;
 
 namespace Evorun.Tests.Collection;
 

@@ -1,6 +1,7 @@
 using Evorun.Content.Models;
 using Evorun.Content.UI;
 using Evorun.Platform;
+using Evorun.Platform.Rendering;
 using Evorun.Tests.Support;
 
 namespace Evorun.Tests.Collection;

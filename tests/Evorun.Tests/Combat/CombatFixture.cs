@@ -1,5 +1,6 @@
 using Evorun.Combat;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
 using Evorun.Platform.UI;
 using Evorun.Tests.Runner;
 

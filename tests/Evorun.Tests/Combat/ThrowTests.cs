@@ -1,6 +1,8 @@
 using System.Numerics;
 using Evorun.Combat;
 using Evorun.Platform;
+using Evorun.Platform.Physics;
+using Evorun.Platform.Rendering;
 using Evorun.Tests.Runner;
 
 namespace Evorun.Tests.Combat;

@@ -2,6 +2,10 @@ using System.Numerics;
 using Evorun.Content.Scenery;
 using Evorun.Content.Track;
 using Evorun.Platform;
+using Evorun.Platform.Cameras;
+using Evorun.Platform.Physics;
+using Evorun.Platform.Rendering;
+using Evorun.Platform.Splines;
 
 namespace Evorun.Tests.Decor;
 

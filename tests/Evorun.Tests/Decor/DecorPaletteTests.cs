@@ -1,5 +1,6 @@
 using Evorun.Content.Scenery;
 using Evorun.Platform;
+using Evorun.Platform.Rendering;
 
 namespace Evorun.Tests.Decor;
 

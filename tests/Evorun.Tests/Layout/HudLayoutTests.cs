@@ -3,6 +3,7 @@ using Evorun.Autoplay;
 using Evorun.Content;
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.Cameras;
 using Evorun.Platform.UI;
 using Evorun.Runner;
 using Evorun.State;

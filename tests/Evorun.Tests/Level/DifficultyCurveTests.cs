@@ -4,6 +4,7 @@ using Evorun.Content.Models;
 using Evorun.Content.Track;
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.Splines;
 using Evorun.Runner;
 using Evorun.State;
 using Evorun.Tests.Support;

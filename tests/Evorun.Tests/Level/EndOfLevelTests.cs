@@ -1,5 +1,6 @@
 using Evorun.Combat;
 using Evorun.Platform;
+using Evorun.Platform.Rendering;
 using Evorun.Tests.Runner;
 
 namespace Evorun.Tests.Level;

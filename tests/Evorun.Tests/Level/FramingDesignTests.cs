@@ -4,6 +4,8 @@ using Evorun.Content.Models;
 using Evorun.Content.Scenes;
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.Cameras;
+using Evorun.Platform.Splines;
 using Evorun.Runner;
 using Evorun.Tests.Support;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Evorun.Content.Models;
 using Evorun.Platform;
+using Evorun.Platform.Rendering;
 using Evorun.Tests.Support;
 
 namespace Evorun.Tests.Rendering;

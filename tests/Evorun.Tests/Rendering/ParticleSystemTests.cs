@@ -1,5 +1,6 @@
 using System.Numerics;
 using Evorun.Platform;
+using Evorun.Platform.Particles;
 
 namespace Evorun.Tests.Rendering;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Evorun.Content.UI;
 using Evorun.Platform;
+using Evorun.Platform.Cameras;
 using Evorun.Platform.UI;
 
 namespace Evorun.Tests.Rendering;

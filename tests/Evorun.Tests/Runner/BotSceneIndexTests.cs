@@ -1,6 +1,7 @@
 using System.Numerics;
 using Evorun.Autoplay;
 using Evorun.Platform;
+using Evorun.Platform.Splines;
 
 namespace Evorun.Tests.Runner;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Evorun.Platform;
+using Evorun.Platform.Splines;
 using Evorun.Runner;
 
 namespace Evorun.Tests.Runner;

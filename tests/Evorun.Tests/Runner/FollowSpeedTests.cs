@@ -1,4 +1,5 @@
 using Evorun.Platform;
+using Evorun.Platform.Physics;
 using Evorun.Runner;
 
 namespace Evorun.Tests.Runner;

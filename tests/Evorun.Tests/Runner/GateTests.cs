@@ -2,6 +2,8 @@ using System.Numerics;
 using Evorun.Content.Track;
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.Physics;
+using Evorun.Platform.Splines;
 using Evorun.Platform.UI;
 using Evorun.Runner;
 using Evorun.State;

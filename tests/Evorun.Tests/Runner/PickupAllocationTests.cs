@@ -1,6 +1,8 @@
 using System.Numerics;
 using Evorun.Content.Templates;
 using Evorun.Platform;
+using Evorun.Platform.Particles;
+using Evorun.Platform.Rendering;
 using Evorun.Platform.UI;
 using Evorun.Runner;
 

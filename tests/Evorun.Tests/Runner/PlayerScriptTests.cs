@@ -1,5 +1,9 @@
 using System.Numerics;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
+using Evorun.Platform.Cameras;
+using Evorun.Platform.Physics;
+using Evorun.Platform.Splines;
 using Evorun.Platform.UI;
 using Evorun.Runner;
 using Evorun.State;

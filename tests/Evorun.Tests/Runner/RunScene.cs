@@ -2,6 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
+using Evorun.Platform.Cameras;
+using Evorun.Platform.Splines;
 using Evorun.Runner;
 using Evorun.State;
 

@@ -3,6 +3,8 @@ using Evorun.Combat;
 using Evorun.Content.Templates;
 using Evorun.Content.Track;
 using Evorun.Platform;
+using Evorun.Platform.Cameras;
+using Evorun.Platform.Rendering;
 using Evorun.Runner;
 using Evorun.Tests.Robustness;
 using Evorun.Tests.Support;

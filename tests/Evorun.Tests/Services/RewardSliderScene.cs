@@ -1,5 +1,6 @@
 using Evorun.Content.UI;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
 using Evorun.Platform.UI;
 using Evorun.Services;
 using Evorun.Tests.Support;

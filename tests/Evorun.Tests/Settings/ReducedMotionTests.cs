@@ -1,5 +1,8 @@
 using System.Numerics;
 using Evorun.Platform;
+using Evorun.Platform.Cameras;
+using Evorun.Platform.Feedback;
+using Evorun.Platform.Particles;
 using Evorun.Tests.Cameras;
 
 namespace Evorun.Tests.Settings;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Evorun.Platform;
+using Evorun.Platform.Cameras;
+using Evorun.Platform.Rendering;
 using Evorun.Platform.UI;
 
 namespace Evorun.Tests.Support;

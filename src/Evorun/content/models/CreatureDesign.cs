@@ -2,9 +2,6 @@ using Evorun.Platform;
 
 namespace Evorun.Content.Models;
 
-/// <summary>The body plans creatures are built on.</summary>
-public enum BodyPlan { Hopper, LongNeck, Dragon, Crab, Stag }
-
 /// <summary>
 /// One playable form: its family's body plan, stage 1 to 3, colours and the numbers the run reads.
 /// <paramref name="baseSize"/> is the larger of the model's height and width at scale 1, in world units

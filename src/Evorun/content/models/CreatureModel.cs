@@ -1,5 +1,7 @@
 using System.Numerics;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
+using Evorun.Platform.Rendering;
 using static Evorun.Content.Models.ModelKit;
 
 namespace Evorun.Content.Models;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Evorun.Platform;
+using Evorun.Platform.Physics;
+using Evorun.Platform.Rendering;
 
 namespace Evorun.Content.Models;
 

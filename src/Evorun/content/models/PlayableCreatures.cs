@@ -1,6 +1,12 @@
 using System.Numerics;
 using Evorun.Content.UI;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
+using Evorun.Platform.Cameras;
+using Evorun.Platform.Particles;
+using Evorun.Platform.Physics;
+using Evorun.Platform.Rendering;
+using Evorun.Platform.Splines;
 using Evorun.Runner;
 using static Evorun.Content.Models.ModelKit;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Evorun.Combat;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
+using Evorun.Platform.Physics;
+using Evorun.Platform.Rendering;
 using static Evorun.Content.Models.ModelKit;
 
 namespace Evorun.Content.Models;

@@ -1,5 +1,6 @@
 using Evorun.Content.UI;
 using Evorun.Platform;
+using Evorun.Platform.Rendering;
 
 namespace Evorun.Content.Models;
 

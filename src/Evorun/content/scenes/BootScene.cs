@@ -1,8 +1,10 @@
 using System.Numerics;
 using Evorun.Content.Scenery;
-using Evorun.Content.UI;
 using Evorun.Content.Templates;
+using Evorun.Content.UI;
 using Evorun.Platform;
+using Evorun.Platform.Cameras;
+using Evorun.Platform.Feedback;
 using Evorun.Platform.UI;
 using Evorun.Services;
 using Evorun.State;

@@ -3,6 +3,10 @@ using Evorun.Combat;
 using Evorun.Content.Models;
 using Evorun.Content.UI;
 using Evorun.Platform;
+using Evorun.Platform.Animation;
+using Evorun.Platform.Particles;
+using Evorun.Platform.Physics;
+using Evorun.Platform.Rendering;
 using Evorun.Runner;
 using static Evorun.Content.Models.ModelKit;
 

@@ -4,6 +4,8 @@ using Evorun.Content.Models;
 using Evorun.Content.UI;
 using Evorun.Level;
 using Evorun.Platform;
+using Evorun.Platform.Rendering;
+using Evorun.Platform.Splines;
 using Evorun.Platform.UI;
 using Evorun.Runner;
 using static Evorun.Content.Models.ModelKit;

@@ -1,12 +1,9 @@
 using System.Numerics;
 using Evorun.Platform;
+using Evorun.Platform.Particles;
 using Evorun.Platform.UI;
 
 namespace Evorun.Content.UI;
-
-/// <summary>The widgets of "CanvasMain" the level controller is wired to.</summary>
-public sealed record MainCanvasParts(
-    GameObject root, Text diamondText, GameObject diamondIcon, Image flyingDiamond, Scrollbar typeBar, GameObject levelCaption, Button optionsButton);
 
 /// <summary>
 /// "CanvasMain": the heads-up display of a run. Diamonds top right, the level caption and the element-type

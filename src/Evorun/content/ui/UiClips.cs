@@ -1,4 +1,5 @@
 using Evorun.Platform;
+using Evorun.Platform.Animation;
 
 namespace Evorun.Content.UI;
 

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Animation;
 
 /// <summary>Which value a keyframe track drives.</summary>
 public enum AnimationChannel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Evorun.Platform.UI;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Animation;
 
 /// <summary>One clip as one object plays it: its own speed, wrap mode, clock, and the objects its tracks drive.</summary>
 public sealed class AnimationClipState

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Animation;
 
 /// <summary>
 /// Plays a controller's state machine and holds its parameters. Each frame (per-frame step) the current

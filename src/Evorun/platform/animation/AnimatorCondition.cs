@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Animation;
 
 /// <summary>One test of a transition on one parameter, by index into its controller's parameters.</summary>
 public readonly record struct AnimatorCondition(AnimatorConditionMode mode, int parameter, float threshold)

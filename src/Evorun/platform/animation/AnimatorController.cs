@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Animation;
 
 /// <summary>
 /// The shape of a state machine: parameters, states and transitions. Built once (by a model or rig

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Animation;
 
 public enum AnimatorParameterType
 {

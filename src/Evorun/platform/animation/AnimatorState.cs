@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Animation;
 
 /// <summary>
 /// One state of an animator's machine: how long one cycle lasts, whether it loops, the procedural pose

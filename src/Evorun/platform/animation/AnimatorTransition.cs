@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Animation;
 
 /// <summary>
 /// A way out of a state (or out of any state) into a destination, taken when every condition holds and,

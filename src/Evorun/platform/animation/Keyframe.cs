@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Animation;
 
 /// <summary>A value at a time in seconds. One number fills all three components (uniform scale, a single float).</summary>
 public readonly record struct Keyframe(float time, Vector3 value)

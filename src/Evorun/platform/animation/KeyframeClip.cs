@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Animation;
 
 /// <summary>A named clip of keyframe tracks and timed events, shared by every object that plays it.</summary>
 public sealed class KeyframeClip

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Animation;
 
 /// <summary>
 /// Keys for one value of one object (the animated object, or a child named by a path such as "Door/LeafL").

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Animation;
 
 /// <summary>
 /// Plays named keyframe clips on an object and its children: a door swinging open, a ball's wobble, a

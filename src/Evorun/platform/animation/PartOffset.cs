@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Animation;
 
 /// <summary>How far a pose moves one part from its rest pose: a shift, a turn in degrees about its own axes, a change of scale (0 = none).</summary>
 public struct PartOffset

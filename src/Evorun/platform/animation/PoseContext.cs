@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Animation;
 
 /// <summary>
 /// What a pose is sampled at: seconds into its state, progress through the state (0..1, the cycle's phase

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Animation;
 
 /// <summary>The built-in procedural poses.</summary>
 public enum PoseKind

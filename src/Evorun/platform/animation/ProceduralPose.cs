@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Animation;
 
 /// <summary>
 /// The built-in poses, made of time-based motion: bob, limb swing, squash and lean. Shifts are in the

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Animation;
 
 /// <summary>The parts a procedural rig can move. Names for <see cref="ProceduralRig.Bind(string, Transform)"/> are the camelCase forms ("armL", "legBackR").</summary>
 public enum RigPart

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Animation;
 
 /// <summary>Which marks a playhead passed between two frames, for clips and states that may loop.</summary>
 internal static class TimedEvents

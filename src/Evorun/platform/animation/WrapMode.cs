@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Animation;
 
 /// <summary>What a keyframe clip does when it reaches its end.</summary>
 public enum WrapMode

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Cameras;
 
 /// <summary>How a virtual camera turns to frame its look-at target.</summary>
 public sealed class AimComposer

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Cameras;
 
 /// <summary>How a camera switch moves from the old view to the new one.</summary>
 public enum BlendStyle

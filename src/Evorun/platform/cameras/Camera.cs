@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Cameras;
 
 /// <summary>
 /// The view the renderer draws from. The main camera is the first enabled camera tagged "MainCamera".

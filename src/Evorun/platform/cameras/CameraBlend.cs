@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Cameras;
 
 /// <summary>A blend's curve and length in seconds.</summary>
 public readonly record struct CameraBlend(BlendStyle style, float duration)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Cameras;
 
 /// <summary>
 /// Sits on the main camera and, in the engine's camera phase, puts it on the live virtual camera's view:

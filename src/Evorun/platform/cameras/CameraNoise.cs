@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Cameras;
 
 /// <summary>
 /// Hand-held wobble of a virtual camera. The profile (amplitudes, base frequency) is authored once; the game

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Cameras;
 
 /// <summary>Where a camera is, where it looks and how wide it sees: what virtual cameras hand to the brain.</summary>
 public readonly record struct CameraPose(Vector3 position, Quaternion rotation, float fieldOfView)

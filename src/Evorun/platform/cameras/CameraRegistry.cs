@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Cameras;
 
 /// <summary>
 /// The enabled virtual cameras, rigs and running shakes of the current engine. A fresh engine (a new test,

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Cameras;
 
 /// <summary>Which frame a virtual camera's follow offset is measured in.</summary>
 public enum FollowBinding

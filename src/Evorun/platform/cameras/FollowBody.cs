@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Cameras;
 
 /// <summary>How a virtual camera places itself relative to its follow target.</summary>
 public sealed class FollowBody

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Cameras;
 
 /// <summary>Something that shakes the main camera for a while; the brain adds every running one on top of the view.</summary>
 public interface ICameraShake

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Evorun.Platform.Rendering;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Cameras;
 
 /// <summary>
 /// What a set of meshes covers on screen through a camera: the eight corners of each mesh's own box,

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Cameras;
 
 /// <summary>
 /// One-dimensional gradient noise: smooth, repeatable per seed, zero on whole numbers, within -1..1.

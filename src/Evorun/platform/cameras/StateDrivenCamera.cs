@@ -1,4 +1,6 @@
-namespace Evorun.Platform;
+using Evorun.Platform.Animation;
+
+namespace Evorun.Platform.Cameras;
 
 /// <summary>
 /// A camera rig whose animator's state picks the live virtual camera. Each entry adds a state and an

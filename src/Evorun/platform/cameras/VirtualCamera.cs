@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Cameras;
 
 /// <summary>
 /// A camera the brain can show: it follows one target at an offset, frames another with an aim offset and

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Evorun.Platform.Cameras;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Feedback;
 
 /// <summary>
 /// A prepared shake, played on demand: for <see cref="duration"/> seconds the live camera (through the

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Particles;
 
 /// <summary>Tints particles from one colour to another over their life (alpha 0 at the end fades them out).</summary>
 public sealed class ColorOverLifetimeModule

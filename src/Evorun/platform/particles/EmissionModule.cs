@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Particles;
 
 /// <summary>How many particles a playing system releases.</summary>
 public sealed class EmissionModule

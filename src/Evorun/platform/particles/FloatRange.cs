@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Particles;
 
 /// <summary>A value picked at random between min and max for each particle; a plain float is a fixed value.</summary>
 public readonly record struct FloatRange(float min, float max)

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Particles;
 
 /// <summary>A particle system's timing and how its particles start.</summary>
 public sealed class MainModule

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Particles;
 
 /// <summary>One live particle. Position and velocity are in the system's simulation space.</summary>
 public struct Particle

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Particles;
 
 /// <summary>The colour a particle is born with.</summary>
 public readonly record struct ParticleColor(ParticleColorMode mode, Color a, Color b)

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Particles;
 
 /// <summary>What each particle looks like when drawn.</summary>
 public enum ParticleMeshShape

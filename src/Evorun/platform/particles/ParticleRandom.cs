@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Particles;
 
 /// <summary>
 /// A small random source for effects. Effects keep their own so that how many sparks fly never shifts

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Particles;
 
 /// <summary>How the desktop draws a system's particles.</summary>
 public sealed class ParticleRenderModule

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Particles;
 
 /// <summary>Where particles are born and which way they start.</summary>
 public enum ParticleShapeType

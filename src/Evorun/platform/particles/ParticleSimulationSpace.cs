@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Particles;
 
 /// <summary>Local particles move with their system; world particles stay where they were born.</summary>
 public enum ParticleSimulationSpace { Local, World }

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Particles;
 
 /// <summary>What happens once a played system has stopped and its last particle has died.</summary>
 public enum ParticleStopAction

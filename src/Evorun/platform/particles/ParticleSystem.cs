@@ -1,6 +1,7 @@
 using System.Numerics;
+using Evorun.Platform.Rendering;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Particles;
 
 /// <summary>
 /// A CPU particle effect: emits by rate and bursts while playing, moves its particles each frame and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Particles;
 
 /// <summary>The volume particles are born in, in the system's local space.</summary>
 public sealed class ShapeModule

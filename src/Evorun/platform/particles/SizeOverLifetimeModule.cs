@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Particles;
 
 /// <summary>Scales particles from start to end times their start size over their life.</summary>
 public sealed class SizeOverLifetimeModule

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Evorun.Platform.Rendering;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Particles;
 
 /// <summary>
 /// A ribbon left behind a moving object: the object's positions of the last <see cref="time"/> seconds,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Particles;
 
 /// <summary>One canvas particle; position is in canvas units (y down) from the burst's rectangle centre.</summary>
 public struct UIParticle

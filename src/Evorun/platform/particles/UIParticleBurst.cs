@@ -1,6 +1,7 @@
 using System.Numerics;
+using Evorun.Platform.Rendering;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Particles;
 
 /// <summary>
 /// A burst of confetti or diamonds on a canvas, drawn by the UI pass over the widgets. Particles live

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Particles;
 
 /// <summary>The look of a canvas particle.</summary>
 public enum UIParticleShape { Confetti, Diamond, Star, Circle }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Physics;
 
 /// <summary>A box turned with its transform; size is in local units before scale.</summary>
 public sealed class BoxCollider : Collider

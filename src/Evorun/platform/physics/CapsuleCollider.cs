@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Physics;
 
 /// <summary>
 /// A pill along one local axis (direction 0/1/2 = X/Y/Z). Height is the full length including the caps; the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Physics;
 
 /// <summary>
 /// A shape that takes part in contacts. Triggers only report overlaps; solid colliders also push moving bodies

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Physics;
 
 /// <summary>What a new solid contact reports to each side.</summary>
 public sealed class Collision

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Physics;
 
 /// <summary>How <see cref="Rigidbody.AddForce"/> reads its vector.</summary>
 public enum ForceMode

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Physics;
 
 /// <summary>
 /// A set of layers as a bit mask, and the table of layer names. The game can name more layers with

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Physics;
 
 /// <summary>The running engine's physics settings, ignore rules and scene queries.</summary>
 public static class Physics

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Physics;
 
 /// <summary>What a ray or sphere cast struck.</summary>
 public struct RaycastHit

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Physics;
 
 /// <summary>
 /// A simple moving body: gravity, forces, linear drag and an optional spin, integrated every physics step.

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Physics;
 
 /// <summary>World axes along or around which a body may not move.</summary>
 [Flags]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Physics;
 
 /// <summary>How two overlapping shapes touch: normal points from the second shape to the first.</summary>
 internal struct ShapeContact

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Physics;
 
 /// <summary>The three collider shapes the narrow phase knows.</summary>
 internal enum ShapeKind : byte

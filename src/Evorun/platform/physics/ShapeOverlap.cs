@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Physics;
 
 /// <summary>Exact overlap tests between world shapes, with the normal and depth the solver pushes along.</summary>
 internal static class ShapeOverlap

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Physics;
 
 /// <summary>
 /// Casts a sphere (radius 0 for a ray) against a world shape: the shape grown by the radius is hit by the

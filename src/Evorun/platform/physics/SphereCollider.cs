@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Physics;
 
 /// <summary>A ball; its radius grows with the largest scale axis.</summary>
 public sealed class SphereCollider : Collider

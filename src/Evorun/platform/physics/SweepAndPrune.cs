@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Physics;
 
 /// <summary>
 /// Broad phase: colliders kept sorted by the low end of their box along the axis where they spread most.

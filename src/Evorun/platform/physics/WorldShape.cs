@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Physics;
 
 /// <summary>A collider's shape in world space, rebuilt only when its transform or fields change.</summary>
 internal struct WorldShape

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Rendering;
 
 /// <summary>A depth-of-field override: while active, what is far from the focus distance blurs.</summary>
 public sealed class DepthOfField

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Rendering;
 
 /// <summary>Something a <see cref="RenderList{T}"/> holds: it remembers its slot for quick removal.</summary>
 public interface IRenderListMember

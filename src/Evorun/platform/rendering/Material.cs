@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Rendering;
 
 /// <summary>
 /// How a surface looks: a colour, textures by property name, float/vector/colour properties, shader

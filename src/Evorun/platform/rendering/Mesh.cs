@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Rendering;
 
 /// <summary>
 /// Triangle geometry in object space. Triangles wind clockwise seen from their front (the engine's

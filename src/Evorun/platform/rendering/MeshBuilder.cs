@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Rendering;
 
 /// <summary>
 /// Collects triangles and placed copies of meshes into one mesh, so a row of props becomes one draw.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Rendering;
 
 /// <summary>
 /// Low-poly primitives, built once and shared (read-only). Unit sized and centred on the origin unless

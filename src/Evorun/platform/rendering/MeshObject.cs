@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Rendering;
 
 /// <summary>Shorthand for content: an object that shows a mesh with a material.</summary>
 public static class MeshObject

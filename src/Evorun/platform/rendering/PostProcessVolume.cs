@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Rendering;
 
 /// <summary>Post-processing overrides for the view; the renderer reads the first enabled volume.</summary>
 public sealed class PostProcessVolume : Component, IRenderListMember

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Rendering;
 
 /// <summary>
 /// The live drawables of one kind, kept by their own enable and disable steps so the renderer never

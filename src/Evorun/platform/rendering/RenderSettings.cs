@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Rendering;
 
 /// <summary>The scene's lighting and atmosphere: sky, fog, ambient light and the sun.</summary>
 public static class RenderSettings

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Rendering;
 
 /// <summary>
 /// Something drawn with materials. <see cref="sharedMaterial"/> may be shared by many renderers;

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Rendering;
 
 /// <summary>Shader keywords that hold for every material at once (the renderer's passes switch them).</summary>
 public static class ShaderGlobals

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Rendering;
 
 /// <summary>Material property names the desktop shaders understand.</summary>
 public static class ShaderProperty

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Rendering;
 
 /// <summary>
 /// A texture described rather than stored: a pattern in two colours, repeated <see cref="tiles"/> times

@@ -1,7 +1,5 @@
 namespace Evorun.Platform.Services;
 
-public enum HapticKind { LightImpact, MediumImpact, Failure, Success }
-
 /// <summary>The haptics stand-in: every haptic is logged; the desktop turns it into a small camera kick.</summary>
 public sealed class HapticsService
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Splines;
 
 /// <summary>
 /// Lays copies of its templates along a stretch of a spline (clipFrom..clipTo), as children of this object,

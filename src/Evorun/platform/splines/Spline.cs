@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Splines;
 
 /// <summary>
 /// A smooth track through control points (centripetal Catmull-Rom, so sharp corners neither loop nor overshoot).

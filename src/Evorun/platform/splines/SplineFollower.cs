@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Splines;
 
 /// <summary>
 /// Runs its object along a spline at followSpeed units per second of game time, shifted sideways and upwards by

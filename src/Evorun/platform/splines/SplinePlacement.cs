@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Splines;
 
 /// <summary>Puts a transform on a spline sample, shifted in the sample's frame, facing along the track.</summary>
 internal static class SplinePlacement

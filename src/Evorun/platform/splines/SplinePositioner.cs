@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Splines;
 
 /// <summary>Holds its object at one percent of a spline, with the same offsets as a follower; it never moves by itself.</summary>
 public sealed class SplinePositioner : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Splines;
 
 /// <summary>
 /// Finds, after every frame's movement, the point of a spline nearest to projectTarget (this object when unset).

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evorun.Platform;
+namespace Evorun.Platform.Splines;
 
 /// <summary>One point of a spline with its frame: forward along the track, up as close to world up as it can be, right beside it.</summary>
 public struct SplineSample

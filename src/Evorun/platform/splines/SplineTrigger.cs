@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Splines;
 
 /// <summary>A mark on a follower's path that calls onCross the first time the follower passes it going forward.</summary>
 public sealed class SplineTrigger

@@ -1,4 +1,4 @@
-namespace Evorun.Platform;
+namespace Evorun.Platform.Splines;
 
 /// <summary>What a follower does at the ends of its spline.</summary>
 public enum SplineWrapMode

@@ -1,8 +1,5 @@
 namespace Evorun.Platform.UI;
 
-/// <summary>How the desktop paints a sprite: sprites are described, not stored as pixels.</summary>
-public enum SpriteShape { Rect, RoundedRect, Circle, Ring, Glyph, Picture, Diamond, Star, Heart, Flame, Drop, Leaf, Bolt, Lock, Check }
-
 /// <summary>A named picture: a shape with colours, or a monster picture rendered from its model.</summary>
 public sealed class Sprite
 {

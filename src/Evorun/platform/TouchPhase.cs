@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Evorun.Platform;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

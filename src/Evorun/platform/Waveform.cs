@@ -1,0 +1,3 @@
+namespace Evorun.Platform;
+
+public enum Waveform { Sine, Square, Triangle, Saw, Noise }

@@ -1,0 +1,3 @@
+namespace Evorun.Platform.Services;
+
+public enum HapticKind { LightImpact, MediumImpact, Failure, Success }

@@ -1,0 +1,3 @@
+namespace Evorun.Platform.UI;
+
+public enum ImageFill { Simple, Horizontal, Vertical, Radial }

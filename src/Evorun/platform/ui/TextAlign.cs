@@ -1,0 +1,3 @@
+namespace Evorun.Platform.UI;
+
+public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
