@@ -1,4 +1,3 @@
-using Evorun.Platform;
 using Evorun.Platform.Rendering;
 
 namespace Evorun.Desktop.Render3D;

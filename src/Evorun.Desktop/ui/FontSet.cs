@@ -1,5 +1,3 @@
-using Evorun.Platform;
-using Evorun.Platform.Rendering;
 using Raylib_cs;
 
 namespace Evorun.Desktop.UI;

@@ -3,8 +3,8 @@ using Evorun.Platform;
 using Evorun.Platform.Cameras;
 using Evorun.Platform.UI;
 using Raylib_cs;
-using UiRect = Evorun.Platform.UI.Rect;
 using Image = Evorun.Platform.UI.Image;
+using UiRect = Evorun.Platform.UI.Rect;
 
 namespace Evorun.Desktop.UI;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Evorun.Combat;
 using Evorun.Platform;
 using Evorun.Platform.Animation;

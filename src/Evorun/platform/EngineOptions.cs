@@ -1,10 +1,3 @@
-using Evorun.Platform.Controls;
-using Evorun.Platform.Physics;
-using Evorun.Platform.Rendering;
-using Evorun.Platform.Services;
-using Evorun.Platform.Settings;
-using Evorun.Platform.UI;
-
 namespace Evorun.Platform;
 
 /// <summary>What a host (desktop window, headless runner, test) chooses when it starts the engine.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Evorun.Platform;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

@@ -2,7 +2,6 @@ using Evorun.Content.UI;
 using Evorun.Platform;
 using Evorun.Platform.Rendering;
 using Evorun.Platform.UI;
-using Evorun.State;
 using Evorun.Tests.Runner;
 using Evorun.Tests.Support;
 

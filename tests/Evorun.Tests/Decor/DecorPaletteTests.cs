@@ -1,5 +1,4 @@
 using Evorun.Content.Scenery;
-using Evorun.Platform;
 using Evorun.Platform.Rendering;
 
 namespace Evorun.Tests.Decor;

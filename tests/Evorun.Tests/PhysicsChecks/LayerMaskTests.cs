@@ -1,4 +1,3 @@
-using Evorun.Platform;
 using Evorun.Platform.Physics;
 
 namespace Evorun.Tests.PhysicsChecks;

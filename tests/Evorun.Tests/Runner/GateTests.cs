@@ -4,7 +4,6 @@ using Evorun.Level;
 using Evorun.Platform;
 using Evorun.Platform.Physics;
 using Evorun.Platform.Splines;
-using Evorun.Platform.UI;
 using Evorun.Runner;
 using Evorun.State;
 using Evorun.Tests.Support;

@@ -1,5 +1,3 @@
-using Evorun.Platform;
-
 namespace Evorun.Content.Models;
 
 /// <summary>The body plans creatures are built on.</summary>

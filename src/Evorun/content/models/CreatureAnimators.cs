@@ -1,4 +1,3 @@
-using Evorun.Platform;
 using Evorun.Platform.Animation;
 
 namespace Evorun.Content.Models;

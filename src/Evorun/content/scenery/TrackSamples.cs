@@ -1,5 +1,4 @@
 using System.Numerics;
-using Evorun.Platform;
 using Evorun.Platform.Splines;
 
 namespace Evorun.Content.Scenery;

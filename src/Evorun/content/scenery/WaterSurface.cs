@@ -1,5 +1,4 @@
 using System.Numerics;
-using Evorun.Platform;
 using Evorun.Platform.Rendering;
 
 namespace Evorun.Content.Scenery;

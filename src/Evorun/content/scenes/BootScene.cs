@@ -1,6 +1,5 @@
 using System.Numerics;
 using Evorun.Content.Scenery;
-using Evorun.Content.Templates;
 using Evorun.Content.UI;
 using Evorun.Platform;
 using Evorun.Platform.Cameras;

@@ -14,7 +14,6 @@ using Evorun.Platform.Rendering;
 using Evorun.Platform.Splines;
 using Evorun.Platform.UI;
 using Evorun.State;
-using static Evorun.Content.Models.ModelKit;
 
 namespace Evorun.Content.Scenes;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Evorun.Platform;
 using Evorun.Platform.Particles;
 using Evorun.Platform.UI;

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Evorun.Platform;
-using Evorun.Platform.Particles;
 using Evorun.Platform.UI;
 
 namespace Evorun.Content.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Evorun.Platform.Cameras;
 
 namespace Evorun.Platform.UI;
 
