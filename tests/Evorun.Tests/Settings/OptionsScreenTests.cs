@@ -22,7 +22,7 @@ public sealed class OptionsScreenTests : IDisposable
         _run.Engine.Settings.Changed += () => _commits++;
         _run.Engine.Tap(GameObject.Find("OptionsButton")!);
         Assert.True(_panel.IsOpen);
-        Assert.False(Evorun.Level.GameManager.instance!.startGame); // the press on the button is not the run's first tap
+        Assert.False(Evorun.Level.GameManager.instance!.start); // the press on the button is not the run's first tap
     }
 
     public void Dispose() => _run.Dispose();
@@ -41,11 +41,32 @@ public sealed class OptionsScreenTests : IDisposable
         // A tap on the open screen is the screen's: the run does not start under it.
         _run.Engine.Tap(GameObject.Find("Title")!);
         Assert.True(_panel.IsOpen);
-        Assert.False(Evorun.Level.GameManager.instance!.startGame);
+        Assert.False(Evorun.Level.GameManager.instance!.start);
 
         Press("Back");
         Assert.False(_panel.IsOpen);
         Assert.Equal(0, _commits);
+    }
+
+    private static readonly float[] Rows = [0.42f, 0.55f, 0.3f, 0.65f];
+
+    [Fact]
+    public void TheCornerButton_GoesOnceTheRunStarts()
+    {
+        Press("Back");
+        var corner = GameObject.Find("OptionsButton")!;
+        _run.Frames(5);
+        // The first level's first tap dismisses the new rival's presentation; the next one starts the run.
+        for (int tap = 0; tap < 2 && !Evorun.Level.GameManager.instance!.start; tap++)
+        {
+            var offWidgets = Rows.Select(y => new System.Numerics.Vector2(Screen.width / 2f, Screen.height * y))
+                .First(p => _run.Engine.Ui.HitTest(p) is null);
+            _run.Engine.InputSource.Tap(offWidgets);
+            _run.Frames(30);
+        }
+
+        Assert.True(Evorun.Level.GameManager.instance!.start);
+        Assert.False(corner.activeInHierarchy);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class StartScreenCorner : Component
 
     protected internal override void Update()
     {
-        if (GameManager.instance is { startGame: true }) gameObject.SetActive(false);
+        if (GameManager.instance is { start: true }) gameObject.SetActive(false);
         else Place();
     }
 
