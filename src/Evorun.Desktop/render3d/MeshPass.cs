@@ -218,10 +218,11 @@ internal sealed class MeshPass
 
     private void Apply(SceneShader shader, in SurfaceLook look, TextureCache textures, in FrameLighting light)
     {
-        shader.SetAlbedo(RaylibSpace.Color(look.color), textures.Get(look.main), look.second is null ? textures.White : textures.Get(look.second));
+        // A map the variant never reads stays unbound: every bound texture is state the software rasteriser sets up per draw.
+        shader.SetAlbedo(RaylibSpace.Color(look.color), textures.Get(look.main), look.second is null ? default : textures.Get(look.second));
         shader.SetEmission(new Vector4(look.emission.r, look.emission.g, look.emission.b, look.emission.a));
         bool shaded = look.hairShadow && hairMask is not null;
-        shader.SetMask(shaded ? hairMask!.Value : textures.White);
+        shader.SetMask(shaded ? hairMask!.Value : default);
         shader.SetSurface(new Vector4(look.unlit ? 1 : 0, look.clip, look.wipe, shaded ? 1 : 0));
         shader.SetWave(look.wave);
         shader.SetFog(look.fog ? light.fogRange : Vector3.Zero);
