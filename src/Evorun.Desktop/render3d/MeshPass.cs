@@ -13,6 +13,7 @@ internal sealed class MeshPass
 {
     private static readonly Platform.Rendering.Material Fallback = new("Default", new Platform.Color(0.8f, 0.8f, 0.8f));
     private static readonly Comparison<TransparentDraw> FarFirst = static (a, b) => b.distanceSquared.CompareTo(a.distanceSquared);
+    private static readonly Comparison<DrawBatch> NearFirst = static (a, b) => a.nearest.CompareTo(b.nearest);
 
     /// <summary>Below this on-screen radius a mesh's coarse stand-in is drawn (at 960 rows).</summary>
     private const float LowDetailPixels = 16f;
@@ -49,15 +50,21 @@ internal sealed class MeshPass
             if (!view.SphereVisible(center, radius)) continue;
             visibleRenderers++;
             if (mesh.lowDetail is { } coarse && view.PixelRadius(center, radius) < LowDetailPixels) mesh = coarse;
-            AddRenderer(r, meshes.Get(mesh), world, center, view);
+            AddRenderer(r, meshes.Get(mesh), world, center, view, radius);
             if (r.castShadow) shadows.Add(r, mesh.bounds.Transformed(world));
         }
     }
 
-    /// <summary>Adds one renderer unconditionally (the picture pass uses this too).</summary>
-    public void AddRenderer(Platform.Rendering.Renderer r, GpuMesh gpu, in Matrix4x4 world, Vector3 center, SceneView view)
+    /// <summary>
+    /// Adds one renderer unconditionally (the picture pass uses this too). Solid copies are ordered by the far
+    /// edge of their bounds: small things near the eye go first, and what spreads under everything (the water,
+    /// the ground) goes last, so the pixels it would paint under them are never shaded.
+    /// </summary>
+    public void AddRenderer(Platform.Rendering.Renderer r, GpuMesh gpu, in Matrix4x4 world, Vector3 center, SceneView view, float radius = 0f)
     {
         var model = RaylibSpace.Model(world);
+        float distanceSquared = Vector3.DistanceSquared(center, view.position);
+        float farEdge = MathF.Sqrt(distanceSquared) + radius;
         int layer = r.gameObject.layer;
         int slots = r.materialCount;
         for (int part = 0; part < gpu.parts.Length; part++)
@@ -65,9 +72,9 @@ internal sealed class MeshPass
             var mat = r.GetSharedMaterial(Math.Min(part, slots - 1)) ?? Fallback;
             var look = SurfaceLook.Of(mat, r.receiveFog);
             if (mat.transparent)
-                _transparent.Add(new TransparentDraw { mesh = gpu, part = part, look = look, model = model, distanceSquared = Vector3.DistanceSquared(center, view.position) });
+                _transparent.Add(new TransparentDraw { mesh = gpu, part = part, look = look, model = model, distanceSquared = distanceSquared });
             else
-                Batch(_solid, _solidUsed, new BatchKey(gpu, part, look, default, 0, 0)).Add(model);
+                Batch(_solid, _solidUsed, new BatchKey(gpu, part, look, default, 0, 0)).Add(model, farEdge);
             if (mat.hasHairShadowMaskPass) _hair.Add(new HairDraw(gpu, part, model, mat.renderQueue, layer));
             if (mat.hasOutlinePass)
                 Batch(_outlines, _outlinesUsed, new BatchKey(gpu, part, default, new OutlineLook(mat.outlineColor, mat.outlineWidth, r.receiveFog), mat.renderQueue, layer)).Add(model);
@@ -117,8 +124,11 @@ internal sealed class MeshPass
 
     public void DrawSolid(ShaderSet shaders, TextureCache textures, in FrameLighting light)
     {
+        // Nearest first: what stands in front fills the depth buffer, and the pixels it hides are never shaded.
+        _solidUsed.Sort(NearFirst);
         foreach (var batch in _solidUsed)
         {
+            batch.SortNearFirst();
             var shader = shaders.Lit(FeaturesOf(batch.look), instanced: batch.count > 1);
             Apply(shader, batch.look, textures, light);
             if (batch.look.doubleSided) Rlgl.DisableBackfaceCulling();
@@ -208,10 +218,11 @@ internal sealed class MeshPass
 
     private void Apply(SceneShader shader, in SurfaceLook look, TextureCache textures, in FrameLighting light)
     {
-        shader.SetAlbedo(RaylibSpace.Color(look.color), textures.Get(look.main), look.second is null ? textures.White : textures.Get(look.second));
+        // A map the variant never reads stays unbound: every bound texture is state the software rasteriser sets up per draw.
+        shader.SetAlbedo(RaylibSpace.Color(look.color), textures.Get(look.main), look.second is null ? default : textures.Get(look.second));
         shader.SetEmission(new Vector4(look.emission.r, look.emission.g, look.emission.b, look.emission.a));
         bool shaded = look.hairShadow && hairMask is not null;
-        shader.SetMask(shaded ? hairMask!.Value : textures.White);
+        shader.SetMask(shaded ? hairMask!.Value : default);
         shader.SetSurface(new Vector4(look.unlit ? 1 : 0, look.clip, look.wipe, shaded ? 1 : 0));
         shader.SetWave(look.wave);
         shader.SetFog(look.fog ? light.fogRange : Vector3.Zero);

@@ -17,6 +17,13 @@ uniform mat4 matModel;
 #endif
 uniform mat4 matView;
 uniform mat4 matProjection;
+// The inverse transpose up to its scale, which the normalize after it drops: three cross products where an
+// inverse per vertex costs the software rasteriser dearly. A mirroring transform turns it, so it is turned back.
+mat3 normalMatrix(mat3 m)
+{
+    mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+    return dot(m[0], cofactors[0]) < 0.0 ? -cofactors : cofactors;
+}
 ";
 
     public static string LitVertex(bool instanced) => Header + (instanced ? "#define INSTANCED\n" : "") + ModelMatrix + @"
@@ -34,7 +41,7 @@ out vec3 fragLocal;
 void main()
 {
     vec4 world = MODEL * vec4(vertexPosition, 1.0);
-    vec3 normal = normalize(transpose(inverse(mat3(MODEL))) * vertexNormal);
+    vec3 normal = normalize(normalMatrix(mat3(MODEL)) * vertexNormal);
     if (waveHeight > 0.0)
     {
         float a = world.x * 0.45 + time * 1.7, b = world.z * 0.33 + time * 1.2;
@@ -114,7 +121,7 @@ out vec3 fragWorld;
 void main()
 {
     vec4 world = MODEL * vec4(vertexPosition, 1.0);
-    vec3 normal = normalize(transpose(inverse(mat3(MODEL))) * vertexTangent.xyz);
+    vec3 normal = normalize(normalMatrix(mat3(MODEL)) * vertexTangent.xyz);
     vec4 clip = matProjection * matView * world;
     vec2 dir = (matProjection * matView * vec4(normal, 0.0)).xy;
     float len = length(dir);
