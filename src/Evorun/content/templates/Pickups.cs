@@ -113,10 +113,16 @@ public static class Pickups
         return go;
     });
 
-    public static Template Bullet() => new("Bullet", () =>
+    public static Template Bullet()
+    {
+        // One base for every bullet of the level: each tints its own copy when it first takes a colour.
+        var mat = new Material("Bullet", Color.white) { unlit = true };
+        return new("Bullet", () => BulletShot(mat));
+    }
+
+    private static GameObject BulletShot(Material mat)
     {
         var go = new GameObject("Bullet") { layer = 6 };
-        var mat = new Material("Bullet", Color.white) { unlit = true };
         // Large enough, with its trail, to be seen in flight from the fight view's distance; the collider keeps the play as it was.
         var orb = Part(go.transform, "Orb", MeshFactory.Sphere, mat, Vector3.Zero, S(0.75f));
         var box = go.AddComponent<BoxCollider>();
@@ -133,7 +139,7 @@ public static class Pickups
         trail.endWidth = 0f;
         vars.obj1 = trailGo;
         return go;
-    });
+    }
 
     /// <summary>The element-type cards by card number: fire, plant, electric, water.</summary>
     public static Template Card(int cardNumber)
