@@ -129,6 +129,13 @@ public sealed class ParticleSystem : Component, IRenderListMember
 
     protected internal override void OnDisable() => Active.Remove(this);
 
+    protected internal override void OnDestroy()
+    {
+        RecycledArrays<Particle>.Give(_particles);
+        _particles = Array.Empty<Particle>();
+        _count = 0;
+    }
+
     protected internal override void Update() =>
         Simulate(main.useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
 
@@ -174,9 +181,10 @@ public sealed class ParticleSystem : Component, IRenderListMember
         int max = Math.Max(1, main.maxParticles);
         if (_particles.Length != max)
         {
-            var pool = new Particle[max];
+            var pool = RecycledArrays<Particle>.Take(max);
             _count = Math.Min(_count, max);
             Array.Copy(_particles, pool, _count);
+            RecycledArrays<Particle>.Give(_particles);
             _particles = pool;
         }
         if (_burstsDone.Length != emission.bursts.Count) _burstsDone = new int[emission.bursts.Count];
