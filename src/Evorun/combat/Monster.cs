@@ -168,12 +168,15 @@ public sealed class Monster : Component
         if (FonctionsBase.instance?.cam3 is { } cam3) cam3.LookAt = null;
     }
 
+    /// <summary>How many meat pieces a beaten track monster throws at a level.</summary>
+    public static int MeatPieces(int level) => Math.Min(2 * level, 10);
+
     /// <summary>A beaten track monster bursts into meat pieces.</summary>
     public void ThrowViandes()
     {
         if (renderer is not null) renderer.enabled = false;
         var gm = GameManager.instance;
-        int n = Math.Min(2 * LevelNumber, 10);
+        int n = MeatPieces(LevelNumber);
         var origin = (_vars?.obj1?.transform.position ?? transform.position) + new Vector3(0, 1, 0);
         if (gm?.viande is { } meat)
         {

@@ -87,6 +87,23 @@ public static class LevelScene
         events.fightAt = 1.0 - FightDistance / spline.length;
 
         CameraRig(spline, layout.boss, events.fightAt);
+        PrepareSpawns(layout, gm, service);
+    }
+
+    /// <summary>Bullets a fight usually fires; beyond them a shot is built when it is fired.</summary>
+    private const int BulletsPrepared = 8;
+
+    /// <summary>
+    /// The meat of every monster standing on the track and the fight's bullets are built with the level, so
+    /// beating a monster or firing builds nothing in play.
+    /// </summary>
+    private static void PrepareSpawns(TrackLayout layout, GameManager gm, FonctionsBase service)
+    {
+        int monsters = 0;
+        foreach (var beat in layout.beats)
+            monsters += beat.kind switch { BeatKind.Monster or BeatKind.Door => 1, BeatKind.MonsterWall => 3, _ => 0 };
+        gm.viande?.Prepare(monsters * Monster.MeatPieces(DDOL.instance?.level ?? 1));
+        if (service.bullet is { Count: > 0 } bullets) bullets[0].Prepare(BulletsPrepared);
     }
 
     private static Spline MainSpline(TrackLayout layout)
