@@ -115,16 +115,19 @@ public static class Pickups
 
     public static Template Bullet()
     {
-        // One base for every bullet of the level: each tints its own copy when it first takes a colour.
+        // Every bullet tints its own copy of one base; the copy comes with the bullet's build, so a
+        // bullet prepared with the level has it before it is fired.
         var mat = new Material("Bullet", Color.white) { unlit = true };
-        return new("Bullet", () => BulletShot(mat));
+        string ownName = mat.name + " (Instance)";
+        return new("Bullet", () => BulletShot(mat, ownName));
     }
 
-    private static GameObject BulletShot(Material mat)
+    private static GameObject BulletShot(Material mat, string ownName)
     {
         var go = new GameObject("Bullet") { layer = 6 };
         // Large enough, with its trail, to be seen in flight from the fight view's distance; the collider keeps the play as it was.
         var orb = Part(go.transform, "Orb", MeshFactory.Sphere, mat, Vector3.Zero, S(0.75f));
+        orb.GetComponent<MeshRenderer>()!.material = new Material(mat) { name = ownName };
         var box = go.AddComponent<BoxCollider>();
         box.size = S(0.4f);
         var b = go.AddComponent<Bullet>();
