@@ -176,6 +176,7 @@ internal sealed class LifecycleDispatch
         if (c is Transform) return;
         if (_held is not null) { _held.Add(c); return; }
         _engine.NoteCreation();
+        c.Registered();
         var mask = CallbackMask.Of(c.GetType());
         c.hearsCollisions = mask.collisionEnter;
         if (mask.update) _update.Add(c);

@@ -30,7 +30,7 @@ public sealed class ParticleSystem : Component, IRenderListMember
     private int[] _burstsDone = Array.Empty<int>();
     private float _time, _rateAccumulator;
     private bool _playing, _emitting, _stopActionArmed;
-    private ParticleRandom _rng = new(_seeds += 0x9E3779B9u);
+    private ParticleRandom _rng;
     int IRenderListMember.listIndex { get; set; } = -1;
 
     public bool isPlaying => _playing;
@@ -120,6 +120,9 @@ public sealed class ParticleSystem : Component, IRenderListMember
     }
 
     // ---- engine moments ----
+
+    // Seeded when it joins the engine, so a burst built ahead with its level scatters as one built when it goes off.
+    internal override void Registered() => _rng = new(_seeds += 0x9E3779B9u);
 
     protected internal override void OnEnable()
     {
