@@ -18,6 +18,12 @@ public sealed class Template
         _build = build;
     }
 
+    /// <summary>A template of its own with the same build: copies prepared on it serve one level, not every user of this one.</summary>
+    public Template Copy() => new(name, _build);
+
+    /// <summary>The copy the next <see cref="Instantiate(Transform?, bool)"/> hands out, to read what it was built with; null when none is prepared.</summary>
+    internal GameObject? nextPrepared => _prepared is { Count: > 0 } q ? q.Peek().root : null;
+
     /// <summary>Copies built ahead and not handed out yet.</summary>
     public int preparedCount => _prepared?.Count ?? 0;
 
