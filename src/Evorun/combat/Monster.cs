@@ -122,8 +122,17 @@ public sealed class Monster : Component
     internal static void ShowDamage(Template popupTemplate, Vector3 at, float amount)
     {
         var popup = EngineObject.Instantiate(popupTemplate, at, Quaternion.Identity);
-        if (popup.GetComponent<VarsManager>()?.txt1 is { } t)
-            t.text = "-" + Math.Round(amount, MidpointRounding.ToEven).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (popup.GetComponent<VarsManager>()?.txt1 is { } t) t.text = DamageText(amount);
+    }
+
+    private static readonly NumberedLabel DamageLabel = new("-");
+
+    /// <summary>"-" and the damage rounded half to even; the usual amounts are texts kept from one hit to the next.</summary>
+    internal static string DamageText(float amount)
+    {
+        double rounded = Math.Round(amount, MidpointRounding.ToEven);
+        bool whole = rounded is >= int.MinValue and <= int.MaxValue && !(rounded == 0 && double.IsNegative(rounded));
+        return whole ? DamageLabel.For((int)rounded) : "-" + rounded.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public IEnumerator WaitForRealSeconds(float time)

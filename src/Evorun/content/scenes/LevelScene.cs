@@ -94,10 +94,12 @@ public static class LevelScene
     private const int BulletsPrepared = 8;
     /// <summary>Bursts a level usually sets off: landings at gates and evolutions, impacts and hits in the fight.</summary>
     private const int LandingBurstsPrepared = 16, FightBurstsPrepared = 4;
+    /// <summary>Damage numbers a fight usually shows.</summary>
+    private const int DamagePopupsPrepared = 8;
 
     /// <summary>
-    /// The meat of every monster standing on the track, the fight's bullets and the usual bursts are built with
-    /// the level, so beating a monster, firing or a burst going off builds nothing in play.
+    /// The meat of every monster standing on the track, the fight's bullets, the usual bursts and damage numbers
+    /// are built with the level, so beating a monster, firing, a burst or a hit builds nothing in play.
     /// </summary>
     private static void PrepareSpawns(TrackLayout layout, GameManager gm, FonctionsBase service)
     {
@@ -107,6 +109,7 @@ public static class LevelScene
         gm.viande?.Prepare(monsters * Monster.MeatPieces(DDOL.instance?.level ?? 1));
         if (service.bullet is { Count: > 0 } bullets) bullets[0].Prepare(BulletsPrepared);
         service.HitFX?.Prepare(FightBurstsPrepared);
+        gm.CanvasDegats?.Prepare(DamagePopupsPrepared);
         if (gm.explosionEvo.Count > 1)
         {
             gm.explosionEvo[0].Prepare(LandingBurstsPrepared);
