@@ -87,6 +87,19 @@ internal sealed class LifecycleDispatch
         if (_buildDepth > 0) _batch.Add(go);
     }
 
+    /// <summary>Objects and components a level may spawn in play beyond what its build made.</summary>
+    private const int SpawnRoom = 512;
+
+    /// <summary>Grows the object and step lists once, at a scene's build, so a spawn in play never doubles them.</summary>
+    public void MakeRoomForSpawns()
+    {
+        _objects.EnsureCapacity(_objects.Count + SpawnRoom);
+        _update.EnsureCapacity(_update.Count + SpawnRoom);
+        _fixed.EnsureCapacity(_fixed.Count + SpawnRoom);
+        _late.EnsureCapacity(_late.Count + SpawnRoom);
+        _pendingStart.EnsureCapacity(_pendingStart.Count + SpawnRoom);
+    }
+
     public void BeginBuild() => _buildDepth++;
 
     public void EndBuild(bool activate)

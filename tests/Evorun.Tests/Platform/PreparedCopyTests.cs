@@ -19,7 +19,7 @@ public class PreparedCopyTests
         protected internal override void OnDestroy() => events?.Add(label + ".OnDestroy");
     }
 
-    private static Template Piece(List<string> events) => new("Piece", () =>
+    private static Template Piece(List<string>? events) => new("Piece", () =>
     {
         var root = new GameObject("Piece") { tag = "Meat" };
         var heard = root.AddComponent<Heard>();
@@ -83,6 +83,23 @@ public class PreparedCopyTests
         engine.Step(1 / 60f);
         Assert.Equal("piece.OnDestroy", events[^1]);
         Assert.DoesNotContain(taken, GameObject.FindGameObjectsWithTag("Meat"));
+    }
+
+    [Fact]
+    public void Taking_a_prepared_copy_allocates_nothing()
+    {
+        using var engine = new Engine();
+        var piece = Piece(events: null);
+        piece.Prepare(2);
+        // The first take pays for code run once and for the engine's lists reaching their size.
+        EngineObject.Destroy(EngineObject.Instantiate(piece, Vector3.One, Quaternion.Identity));
+        engine.Step(1 / 60f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var taken = EngineObject.Instantiate(piece, Vector3.UnitX, Quaternion.Identity);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(Vector3.UnitX, taken.transform.position);
     }
 
     [Fact]
