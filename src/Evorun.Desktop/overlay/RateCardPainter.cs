@@ -30,7 +30,7 @@ public sealed class RateCardPainter(VectorPainter vectors, TextPainter text)
         _vectors.Shadow(x, y + h * 0.03f, w, h, radius, h * 0.08f, new RayColor(8, 6, 30, 90));
         _vectors.RoundedRect(x, y, w, h, radius, RayColor.White, new RayColor(244, 246, 252, 255));
         _text.Draw("Enjoying Evorun?", false, true, h * 0.14f, x, y + h * 0.06f, w, h * 0.18f, TextAlign.Center, Ink, null);
-        string line = card.stars > 0 ? "Thanks for your rating!" : "Tap a star to rate it on the store.";
+        string line = card.stars > 0 ? "Thanks for your rating!" : "Tap a star (or press 1-5) to rate it.";
         _text.Draw(line, false, false, h * 0.085f, x, y + h * 0.23f, w, h * 0.12f, TextAlign.Center, Soft, null);
 
         for (int i = 0; i < ServiceOverlayLayout.StarCount; i++)
@@ -41,7 +41,7 @@ public sealed class RateCardPainter(VectorPainter vectors, TextPainter text)
 
         if (card.stars > 0) return;
         var later = ServiceOverlayLayout.RateLater;
-        _text.Draw("Not now", false, true, later.height * 0.55f, later.x, later.y - drop, later.width, later.height, TextAlign.Center, new RayColor(63, 120, 230, 255), null);
+        _text.Draw("Not now (N)", false, true, later.height * 0.55f, later.x, later.y - drop, later.width, later.height, TextAlign.Center, new RayColor(63, 120, 230, 255), null);
     }
 
     /// <summary>A five-pointed star, points clockwise from the top.</summary>

@@ -43,7 +43,11 @@ internal sealed class BotEyes
     /// <summary>The evolve-final offer's first choice while it is on show, and its "fight as is" once that appears.</summary>
     public RectTransform? EvolveChoice { get; private set; }
     public RectTransform? FightAsIs { get; private set; }
-    public Vector2 FreeSpot { get; private set; }
+    /// <summary>A spot off every button to tap the game through, looked for only when the bot taps.</summary>
+    public Vector2 FreeSpot => _freeSpot ??= FindFreeSpot(_engine!);
+
+    private Vector2? _freeSpot;
+    private Engine? _engine;
 
     private double _creaturePercent;
     private float _chosenLane;
@@ -106,7 +110,8 @@ internal sealed class BotEyes
             if (choices.btn3 is { interactable: true } asIs && asIs.isActiveAndEnabled) FightAsIs = asIs.GetComponent<RectTransform>();
         }
 
-        FreeSpot = FindFreeSpot(engine);
+        _engine = engine;
+        _freeSpot = null;
         if (_track is null || _creature is null) return;
         _creaturePercent = _index.Place(_track, _creature.gameObject, _creature.position, out _);
         var s = _track.Evaluate(_creaturePercent);
@@ -187,15 +192,45 @@ internal sealed class BotEyes
         return best;
     }
 
+    /// <summary>
+    /// How far along the road an object may have moved since it was put in order and still be looked at: the
+    /// road's objects slide sideways and sink, they never travel along it.
+    /// </summary>
+    private const float OrderSlack = 3f;
+
+    private readonly TrackOrder _doorOrder = new(), _obstacleOrder = new(), _monsterOrder = new(), _diamondOrder = new(), _gateOrder = new();
+    private readonly List<GameObject> _gateObjects = new(64);
+    private int _orderedVersion = -1;
+    private Spline? _orderedOn;
+
+    /// <summary>Puts each kind of object in order along the road, again only when objects came or went.</summary>
+    private void OrderAlongTrack()
+    {
+        if (_orderedVersion == _index.Version && ReferenceEquals(_orderedOn, _track)) return;
+        _orderedVersion = _index.Version;
+        _orderedOn = _track;
+        _gateObjects.Clear();
+        foreach (var gate in _index.monsterGates) _gateObjects.Add(gate.gameObject);
+        _doorOrder.Build(_index.doors, _index, _track!);
+        _obstacleOrder.Build(_index.obstacles, _index, _track!);
+        _monsterOrder.Build(_index.monsters, _index, _track!);
+        _diamondOrder.Build(_index.diamonds, _index, _track!);
+        _gateOrder.Build(_gateObjects, _index, _track!);
+    }
+
     /// <summary>Everything in view along the next stretch of road, looked at once per frame.</summary>
     private void Gather(double from, double to, bool wrongDoors)
     {
         _sightings.Clear();
+        OrderAlongTrack();
+        double slack = OrderSlack / Math.Max(1f, _track!.length);
+        double near = from - slack, far = to + slack;
         // How wide the creature looks: about half a unit per unit of scale on each side.
         float body = 0.5f * _creature!.localScale.X;
         float doorReach = HalfWidth * 0.45f;
-        foreach (var go in _index.doors)
+        foreach (int i in _doorOrder.Between(near, far))
         {
+            var go = _index.doors[i];
             if (!Ahead(go, from, to, out float lateral)) continue;
             var icon = go.GetComponentInChildren<Image>()?.sprite?.name;
             if (icon is null)
@@ -207,8 +242,9 @@ internal sealed class BotEyes
             bool right = icon == _levelType;
             _sightings.Add(new((right ^ wrongDoors) ? Seen.RightDoor : Seen.WrongDoor, lateral, lateral, doorReach));
         }
-        foreach (var go in _index.obstacles)
+        foreach (int i in _obstacleOrder.Between(near, far))
         {
+            var go = _index.obstacles[i];
             if (!Ahead(go, from, to, out float lateral, out double at)) continue;
             // A sliding block is avoided where it is and where it will be when the creature gets there; once it has
             // been seen to turn, over the whole stretch it sweeps.
@@ -217,8 +253,9 @@ internal sealed class BotEyes
             if (swept is var (from0, to0)) (lateral, soon) = (from0, to0);
             _sightings.Add(new(Seen.Obstacle, lateral, soon, 1.1f + body + 0.3f));
         }
-        foreach (var go in _index.monsters)
+        foreach (int i in _monsterOrder.Between(near, far))
         {
+            var go = _index.monsters[i];
             if (!Ahead(go, from, to, out float lateral)) continue;
             var badge = go.GetComponent<VarsManager>()?.obj1?.GetComponent<VarsManager>()?.img1;
             bool weaker = badge is not null && badge.color.g > badge.color.r;
@@ -226,10 +263,11 @@ internal sealed class BotEyes
             if (!weaker && wrongDoors) continue;
             _sightings.Add(new(weaker ? Seen.WeakMonster : Seen.StrongMonster, lateral, lateral, 0.7f * go.transform.localScale.X + body));
         }
-        foreach (var go in _index.diamonds)
-            if (Ahead(go, from, to, out float lateral)) _sightings.Add(new(Seen.Diamond, lateral, lateral, 1.2f));
-        foreach (var gate in _index.monsterGates)
+        foreach (int i in _diamondOrder.Between(near, far))
+            if (Ahead(_index.diamonds[i], from, to, out float lateral)) _sightings.Add(new(Seen.Diamond, lateral, lateral, 1.2f));
+        foreach (int i in _gateOrder.Between(near, far))
         {
+            var gate = _index.monsterGates[i];
             if (gate.destroyed || !Ahead(gate.gameObject, from, to, out float lateral)) continue;
             var text = gate.GetComponent<VarsManager>()?.txtMsh?.text ?? "";
             bool minus = text.StartsWith('-');

@@ -24,6 +24,9 @@ internal sealed class BotSceneIndex
     private Spline? _placesOn;
     private int _version = -1;
 
+    /// <summary>The engine's object version the lists were last sorted out at.</summary>
+    public int Version => _version;
+
     public BotSceneIndex(params string[] names)
     {
         foreach (var n in names) _named[n] = new List<GameObject>(16);

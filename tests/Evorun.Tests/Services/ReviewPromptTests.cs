@@ -92,6 +92,29 @@ public class ReviewPromptTests
         Assert.Null(engine.Services.Review.Card);
     }
 
+    [Theory]
+    [InlineData(Key.Digit1, 1, "rated")]
+    [InlineData(Key.Digit5, 5, "rated")]
+    [InlineData(Key.N, 0, "not now")]
+    public void TheRateCard_AnswersFromTheKeyboard(Key key, int stars, string closedAs)
+    {
+        using var engine = new Engine();
+        PlayerPrefs.SetInt(RateManager.LaunchCountKey, 1);
+        new GameObject("Services").AddComponent<RateManager>();
+        Seconds(engine, 0.5f);
+        var card = engine.Services.Review.Card;
+        Assert.NotNull(card);
+
+        engine.InputSource.KeyDown(key);
+        engine.Step(1f / 60f);
+        engine.InputSource.KeyUp(key);
+
+        Assert.Equal(stars, card!.stars);
+        Seconds(engine, StoreReview.ThanksSeconds + 0.1f);
+        Assert.Null(engine.Services.Review.Card);
+        Assert.Contains(engine.Log.Lines, l => l.EndsWith($"review: rate card closed ({closedAs})", StringComparison.Ordinal));
+    }
+
     private sealed class TapCounter : Component
     {
         public int count;

@@ -82,6 +82,30 @@ public class SplineTests
     }
 
     [Fact]
+    public void ProjectFindsTheNearestPoint_AlsoWhereTheTrackDoublesBackNearItself()
+    {
+        using var engine = new Engine();
+        // Hairpins: each leg passes close to the one before, so a projection that skipped the wrong stretch
+        // would land on the neighbouring leg.
+        var spline = new GameObject("Hairpins").AddComponent<Evorun.Platform.Splines.Spline>();
+        for (int leg = 0; leg < 6; leg++)
+        {
+            float z = leg * 3f;
+            spline.points.Add(new Vector3(leg % 2 == 0 ? 0f : 40f, 0, z));
+            spline.points.Add(new Vector3(leg % 2 == 0 ? 40f : 0f, 0, z));
+        }
+        var random = new Random(5);
+        for (int i = 0; i < 200; i++)
+        {
+            var p = new Vector3(random.NextSingle() * 50f - 5f, random.NextSingle() * 4f - 2f, random.NextSingle() * 20f - 2f);
+            float found = Vector3.Distance(spline.EvaluatePosition(spline.Project(p)), p);
+            float nearest = float.MaxValue;
+            for (int k = 0; k <= 4000; k++) nearest = MathF.Min(nearest, Vector3.Distance(spline.EvaluatePosition(k / 4000.0), p));
+            Assert.True(found <= nearest + 0.02f, $"{p}: projected {found}, nearest {nearest}");
+        }
+    }
+
+    [Fact]
     public void TableFollowsPointsOnlyWhenRebuilt()
     {
         using var engine = new Engine();

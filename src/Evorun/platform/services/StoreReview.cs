@@ -3,7 +3,7 @@ namespace Evorun.Platform.Services;
 /// <summary>
 /// The store review stand-in. A request completes a moment later with a review info (or no network); a launch
 /// shows a small "rate us" card at the top of the window: five stars and "Not now". The card never blocks the
-/// game: only taps on it are taken; it thanks the player after a star and closes by itself after a while.
+/// game: only taps on it (and the keys 1 to 5 and N) are taken; it thanks the player after a star and closes by itself after a while.
 /// The launch completes when the card has gone.
 /// </summary>
 public sealed class StoreReview
@@ -82,8 +82,18 @@ public sealed class StoreReview
             Input.Reset();
             if (later) { Close(card, "not now"); return; }
         }
+        else if (card.stars == 0 && KeyedStars() is int keyed) { card.stars = keyed; _log.Write($"review: {card.stars} stars given"); }
+        else if (card.stars == 0 && Input.GetKeyDown(Key.N)) { Close(card, "not now"); return; }
         if (card.stars > 0 && card.answeredFor >= ThanksSeconds) Close(card, "rated");
         else if (card.stars == 0 && card.elapsed >= CardSeconds) Close(card, "timed out");
+    }
+
+    /// <summary>On a keyboard the digits 1 to 5 give that many stars; the card still leaves every other key to the game.</summary>
+    private static int? KeyedStars()
+    {
+        for (int i = 0; i < ServiceOverlayLayout.StarCount; i++)
+            if (Input.GetKeyDown(Key.Digit1 + i)) return i + 1;
+        return null;
     }
 
     private void Close(RateCard card, string why)

@@ -21,6 +21,9 @@ public sealed class Spline : Component
     private int _steps = 1;
     // Table point k sits at curve parameter k / _steps (segment index + t).
     private Vector3[] _tablePoints = [];
+    // A box round each run of table segments: a projection skips every run that cannot hold a nearer point.
+    private const int BoundsRun = 16;
+    private Vector3[] _runMin = [], _runMax = [];
     private double[] _tableDistance = [];
     private double _length;
     private Vector3 _singlePoint;
@@ -69,14 +72,21 @@ public sealed class Spline : Component
 
         int best = 0;
         float bestAlong = 0, bestDistance = float.MaxValue;
-        for (int k = 0; k < _tablePoints.Length - 1; k++)
+        int tableSegments = _tablePoints.Length - 1;
+        for (int r = 0; r < _runMin.Length; r++)
         {
-            var a = _tablePoints[k];
-            var ab = _tablePoints[k + 1] - a;
-            float lengthSquared = ab.LengthSquared();
-            float along = lengthSquared > 0 ? Math.Clamp(Vector3.Dot(point - a, ab) / lengthSquared, 0f, 1f) : 0f;
-            float distance = Vector3.DistanceSquared(a + ab * along, point);
-            if (distance < bestDistance) { bestDistance = distance; best = k; bestAlong = along; }
+            // A run whose box lies clearly farther than the best so far holds no nearer segment (the slack covers rounding).
+            if (BoxDistanceSquared(point, _runMin[r], _runMax[r]) > bestDistance * 1.0001f + 1e-6f) continue;
+            int end = Math.Min(tableSegments, (r + 1) * BoundsRun);
+            for (int k = r * BoundsRun; k < end; k++)
+            {
+                var a = _tablePoints[k];
+                var ab = _tablePoints[k + 1] - a;
+                float lengthSquared = ab.LengthSquared();
+                float along = lengthSquared > 0 ? Math.Clamp(Vector3.Dot(point - a, ab) / lengthSquared, 0f, 1f) : 0f;
+                float distance = Vector3.DistanceSquared(a + ab * along, point);
+                if (distance < bestDistance) { bestDistance = distance; best = k; bestAlong = along; }
+            }
         }
 
         double u = (best + bestAlong) / _steps;
@@ -162,6 +172,34 @@ public sealed class Spline : Component
             _tableDistance[k] = total;
         }
         _length = _segments == 0 ? 0 : total;
+        BuildRunBounds();
+    }
+
+    private void BuildRunBounds()
+    {
+        int tableSegments = _tablePoints.Length - 1;
+        int runs = tableSegments <= 0 ? 0 : (tableSegments + BoundsRun - 1) / BoundsRun;
+        _runMin = new Vector3[runs];
+        _runMax = new Vector3[runs];
+        var pad = new Vector3(1e-3f);
+        for (int r = 0; r < runs; r++)
+        {
+            int first = r * BoundsRun, last = Math.Min(tableSegments, first + BoundsRun);
+            Vector3 min = _tablePoints[first], max = min;
+            for (int k = first + 1; k <= last; k++)
+            {
+                min = Vector3.Min(min, _tablePoints[k]);
+                max = Vector3.Max(max, _tablePoints[k]);
+            }
+            _runMin[r] = min - pad;
+            _runMax[r] = max + pad;
+        }
+    }
+
+    private static float BoxDistanceSquared(Vector3 p, Vector3 min, Vector3 max)
+    {
+        var outside = Vector3.Max(Vector3.Max(min - p, p - max), Vector3.Zero);
+        return outside.LengthSquared();
     }
 
     private void SetSegment(int s, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
