@@ -15,15 +15,15 @@ internal static class RecycledArrays<T>
     public static T[] Take(int length)
     {
         if (length == 0) return Array.Empty<T>();
-        if (_byLength is not null && _byLength.TryGetValue(length, out var kept) && kept.Count > 0) return kept.Pop();
-        return new T[length];
+        // The room to keep buffers of a length is made with its first buffer (a spawn), not when one comes back.
+        _byLength ??= new Dictionary<int, Stack<T[]>>();
+        if (!_byLength.TryGetValue(length, out var kept)) _byLength[length] = kept = new Stack<T[]>(KeptPerLength);
+        return kept.Count > 0 ? kept.Pop() : new T[length];
     }
 
     public static void Give(T[] buffer)
     {
-        if (buffer.Length == 0) return;
-        _byLength ??= new Dictionary<int, Stack<T[]>>();
-        if (!_byLength.TryGetValue(buffer.Length, out var kept)) _byLength[buffer.Length] = kept = new Stack<T[]>(KeptPerLength);
+        if (buffer.Length == 0 || _byLength is null || !_byLength.TryGetValue(buffer.Length, out var kept)) return;
         if (kept.Count < KeptPerLength) kept.Push(buffer);
     }
 }
