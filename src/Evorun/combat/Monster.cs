@@ -122,8 +122,17 @@ public sealed class Monster : Component
     internal static void ShowDamage(Template popupTemplate, Vector3 at, float amount)
     {
         var popup = EngineObject.Instantiate(popupTemplate, at, Quaternion.Identity);
-        if (popup.GetComponent<VarsManager>()?.txt1 is { } t)
-            t.text = "-" + Math.Round(amount, MidpointRounding.ToEven).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (popup.GetComponent<VarsManager>()?.txt1 is { } t) t.text = DamageText(amount);
+    }
+
+    private static readonly NumberedLabel DamageLabel = new("-");
+
+    /// <summary>"-" and the damage rounded half to even; the usual amounts are texts kept from one hit to the next.</summary>
+    internal static string DamageText(float amount)
+    {
+        double rounded = Math.Round(amount, MidpointRounding.ToEven);
+        bool whole = rounded is >= int.MinValue and <= int.MaxValue && !(rounded == 0 && double.IsNegative(rounded));
+        return whole ? DamageLabel.For((int)rounded) : "-" + rounded.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public IEnumerator WaitForRealSeconds(float time)
@@ -168,12 +177,15 @@ public sealed class Monster : Component
         if (FonctionsBase.instance?.cam3 is { } cam3) cam3.LookAt = null;
     }
 
+    /// <summary>How many meat pieces a beaten track monster throws at a level.</summary>
+    public static int MeatPieces(int level) => Math.Min(2 * level, 10);
+
     /// <summary>A beaten track monster bursts into meat pieces.</summary>
     public void ThrowViandes()
     {
         if (renderer is not null) renderer.enabled = false;
         var gm = GameManager.instance;
-        int n = Math.Min(2 * LevelNumber, 10);
+        int n = MeatPieces(LevelNumber);
         var origin = (_vars?.obj1?.transform.position ?? transform.position) + new Vector3(0, 1, 0);
         if (gm?.viande is { } meat)
         {

@@ -13,6 +13,9 @@ public sealed class OpponentDresseur : Component
     public GameObject? monster;
     public Animator? anim;
     public GameObject? ball;
+    // On a first meeting the final monster comes out a second into the level: built with the level instead.
+    private Template? _monsterAhead;
+    private int _monsterAheadIndex = -1;
 
     /// <summary>Which final monster a level number gets: fixed for the first bands, random from level 20.</summary>
     public static int FinalMonsterIndex(int level, int count) =>
@@ -36,6 +39,9 @@ public sealed class OpponentDresseur : Component
         gm.newFinalMonster = true;
         gm.ReplaceTuto(state.CanvasTuto);
         if (GameObject.Find("CanvasMain")?.GetComponent<Platform.UI.Canvas>() is { } main) main.enabled = false;
+        _monsterAhead = state.finalMonsters[i].Copy();
+        _monsterAhead.Prepare(1);
+        _monsterAheadIndex = i;
         StartCoroutine(WaitMonster(i));
     }
 
@@ -51,7 +57,8 @@ public sealed class OpponentDresseur : Component
         var gm = GameManager.instance;
         if (state is null || gm is null) return;
         var landing = gm.oppoDresseur?.Target;
-        var copy = Instantiate(state.finalMonsters[indexOppo], landing?.position ?? transform.position, landing?.rotation ?? transform.rotation);
+        var template = indexOppo == _monsterAheadIndex && _monsterAhead is { preparedCount: > 0 } ahead ? ahead : state.finalMonsters[indexOppo];
+        var copy = Instantiate(template, landing?.position ?? transform.position, landing?.rotation ?? transform.rotation);
         monster = copy;
         var m = copy.GetComponent<Monster>();
         if (m is not null) m.canvas = gm.finalLifeBar?.GetComponent<Platform.UI.Canvas>();

@@ -155,7 +155,7 @@ public sealed partial class GameManager
         var oldPlayer = old?.GetComponent<Player>();
         if (old is null || oldPlayer is null) return;
         Debug.Log("PLACE TO PERCENT OF : " + old.name + " " + oldPlayer.follower.percent.ToString(CultureInfo.InvariantCulture));
-        var template = Resources.Load("Monsters/ToPlay/" + name);
+        var template = FormTemplate(name);
         if (template is null) return;
         var copy = Instantiate(template, Vector3.Zero, Quaternion.Identity);
         var newPlayer = copy.GetComponent<Player>();

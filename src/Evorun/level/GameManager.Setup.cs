@@ -109,7 +109,30 @@ public sealed partial class GameManager
             follower.spline = GameObject.Find("MainSpline")?.GetComponent<Spline>();
         actualPlayer = copy;
         copy.SetActive(false);
+        PrepareFormsAhead(copy.GetComponent<Player>()?.EvolutionName);
     }
+
+    /// <summary>Forms up the evolution chain built with the level, so evolving in play builds nothing.</summary>
+    private const int FormsAhead = 3;
+    /// <summary>Copies of each: a creature that falls back a form and evolves again takes a second.</summary>
+    private const int CopiesPerFormAhead = 2;
+
+    private void PrepareFormsAhead(string? next)
+    {
+        _formsAhead.Clear();
+        for (int stage = 0; stage < FormsAhead && !string.IsNullOrEmpty(next) && !_formsAhead.ContainsKey(next); stage++)
+        {
+            if (Resources.Load("Monsters/ToPlay/" + next) is not { } shared) return;
+            var own = shared.Copy();
+            own.Prepare(CopiesPerFormAhead);
+            _formsAhead[next] = own;
+            next = own.nextPrepared?.GetComponent<Player>()?.EvolutionName;
+        }
+    }
+
+    /// <summary>The template of a playable form: the level's own when its copies were built ahead.</summary>
+    private Template? FormTemplate(string name) =>
+        _formsAhead.TryGetValue(name, out var own) ? own : Resources.Load("Monsters/ToPlay/" + name);
 
     public void ChooseType()
     {

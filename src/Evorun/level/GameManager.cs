@@ -16,6 +16,8 @@ public sealed partial class GameManager : Component
     public float score;
     public float sizeMonster;
     public string monsterOfThisGame = "Doggy";
+    /// <summary>Forms the creature may evolve into this level, each on a template of the level's own with copies built ahead.</summary>
+    private readonly Dictionary<string, Template> _formsAhead = new(StringComparer.Ordinal);
     public string? monsterEvolveFinal;
     public Text? scoreTxt;
     public bool startGame;

@@ -42,6 +42,9 @@ public abstract class Component : EngineObject
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
 
+    /// <summary>The moment the engine first knows of the component (when it is added, or when its prepared copy is taken).</summary>
+    internal virtual void Registered() { }
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

@@ -195,6 +195,8 @@ public sealed class Engine : IDisposable
     internal void Register(GameObject go) => _lifecycle.Register(go);
     internal void BeginBuild() => _lifecycle.BeginBuild();
     internal void EndBuild(bool activate) => _lifecycle.EndBuild(activate);
+    internal GameObject Hold(Func<GameObject> build, List<EngineObject> registrations) => _lifecycle.Hold(build, registrations);
+    internal void Release(List<EngineObject> registrations) => _lifecycle.Release(registrations);
 
     /// <summary>Runs creation steps for an object tree built inactive once it is placed.</summary>
     internal void ActivateTree(GameObject root) => _lifecycle.ActivateTree(root);

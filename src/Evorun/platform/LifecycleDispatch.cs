@@ -17,6 +17,9 @@ internal sealed class LifecycleDispatch
     private readonly List<(EngineObject target, double at)> _timedDestroys = new(1024);
     private readonly List<GameObject> _batch = new();
     private readonly List<Transform> _doomedChildren = new();
+    private readonly Stack<List<GameObject>> _spareBatches = new();
+    // While a copy is prepared ahead: what it registers, in order, to be told to the engine when it is handed out.
+    private List<EngineObject>? _held;
     private int _buildDepth;
     private long _serial;
     private bool _needsCompaction;
@@ -75,6 +78,7 @@ internal sealed class LifecycleDispatch
 
     public void Register(GameObject go)
     {
+        if (_held is not null) { _held.Add(go); return; }
         go.serial = ++_serial;
         go.scene = SceneManager.Active;
         _objects.Add(go);
@@ -83,16 +87,63 @@ internal sealed class LifecycleDispatch
         if (_buildDepth > 0) _batch.Add(go);
     }
 
+    /// <summary>Objects and components a level may spawn in play beyond what its build made.</summary>
+    private const int SpawnRoom = 512;
+
+    /// <summary>Grows the object and step lists once, at a scene's build, so a spawn in play never doubles them.</summary>
+    public void MakeRoomForSpawns()
+    {
+        _objects.EnsureCapacity(_objects.Count + SpawnRoom);
+        _update.EnsureCapacity(_update.Count + SpawnRoom);
+        _fixed.EnsureCapacity(_fixed.Count + SpawnRoom);
+        _late.EnsureCapacity(_late.Count + SpawnRoom);
+        _pendingStart.EnsureCapacity(_pendingStart.Count + SpawnRoom);
+    }
+
     public void BeginBuild() => _buildDepth++;
 
     public void EndBuild(bool activate)
     {
         if (--_buildDepth > 0) return;
-        var built = _batch.ToArray();
+        // Awakening may build more (into _batch again), so the built objects move to a list of their own.
+        var built = _spareBatches.Count > 0 ? _spareBatches.Pop() : new List<GameObject>();
+        built.AddRange(_batch);
         _batch.Clear();
-        if (!activate) return;
-        foreach (var go in built)
-            if (!go.destroyed && go.activeInHierarchy) AwakenObject(go);
+        try
+        {
+            if (!activate) return;
+            foreach (var go in built)
+                if (!go.destroyed && go.activeInHierarchy) AwakenObject(go);
+        }
+        finally
+        {
+            built.Clear();
+            _spareBatches.Push(built);
+        }
+    }
+
+    /// <summary>Builds a tree that the engine does not know of yet: nothing registers until <see cref="Release"/>.</summary>
+    public GameObject Hold(Func<GameObject> build, List<EngineObject> registrations)
+    {
+        if (_held is not null) throw new InvalidOperationException("a copy is already being prepared");
+        _held = registrations;
+        _buildDepth++;
+        try { return build(); }
+        finally
+        {
+            _buildDepth--;
+            _held = null;
+        }
+    }
+
+    /// <summary>Registers a held tree's objects and components in the order they were made, as its build would have.</summary>
+    public void Release(List<EngineObject> registrations)
+    {
+        foreach (var o in registrations)
+        {
+            if (o is GameObject go) Register(go);
+            else OnComponentAdded((Component)o);
+        }
     }
 
     public void ActivateTree(GameObject root)
@@ -136,7 +187,9 @@ internal sealed class LifecycleDispatch
     public void OnComponentAdded(Component c)
     {
         if (c is Transform) return;
+        if (_held is not null) { _held.Add(c); return; }
         _engine.NoteCreation();
+        c.Registered();
         var mask = CallbackMask.Of(c.GetType());
         c.hearsCollisions = mask.collisionEnter;
         if (mask.update) _update.Add(c);

@@ -23,5 +23,6 @@ internal sealed class SceneLoader(Engine engine, LifecycleDispatch lifecycle)
         try { def.Build(); }
         catch (Exception e) { engine.Log.Write($"ERROR building scene {def.Name}: {e.GetType().Name}: {e.Message}"); }
         finally { lifecycle.EndBuild(activate: true); }
+        lifecycle.MakeRoomForSpawns();
     }
 }

@@ -43,6 +43,29 @@ public class LevelFrameAllocationTests(ITestOutputHelper output)
         Assert.Empty(allocating);
     }
 
+    /// <summary>
+    /// What a level spawns in play (forms, the final monster, meat, bullets, bursts, damage numbers) was built
+    /// with the level: no frame of play allocates what building those costs (a form 30 kB, the final monster
+    /// 26 - 45 kB, a monster's meat 6 - 33 kB, a damage number and its bursts 4 kB); what is left is the meat's
+    /// rigid bodies (3.5 kB for ten pieces), routines and the level's end.
+    /// </summary>
+    [Trait("Category", "Long")]
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(101)]
+    public void SpawningFramesOfALevel_BuildNothing(int level)
+    {
+        const long TreeBytes = 4 * 1024;
+        var heavy = new List<string>();
+        Play(level, (frame, allocated, _) =>
+        {
+            if (frame > WarmUpFrames && allocated > TreeBytes) heavy.Add($"frame {frame}: {allocated} B");
+        });
+        foreach (var line in heavy) output.WriteLine(line);
+        Assert.Empty(heavy);
+    }
+
     /// <summary>Boots a store at that level and lets the bot play it until its result is known, telling each frame what it allocated.</summary>
     private static (string scene, int frames) Play(int level, Action<int, long, bool> eachFrame)
     {

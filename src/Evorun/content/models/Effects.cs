@@ -100,10 +100,10 @@ public static class Effects
         return ps;
     }
 
-    public static readonly Template LandingBurst = Burst("BurstEvo", UiKit.Sun, Color.white, 40, 7f, 0.35f, ParticleMeshShape.Star);
-    public static readonly Template ImpactBurst = Burst("BulletImpact", Color.FromHex(0xFFE27A), Color.FromHex(0xFF7A3D), 14, 4f, 0.22f);
-    public static readonly Template BossBurst = Burst("BossEvo", Color.FromHex(0xB36BFF), Color.FromHex(0xFFE0FF), 80, 11f, 0.5f, ParticleMeshShape.Star);
-    public static readonly Template HitFx = Burst("HitFX", Color.white, Color.FromHex(0xFFD27A), 10, 3f, 0.18f);
+    public static Template LandingBurst() => Burst("BurstEvo", UiKit.Sun, Color.white, 40, 7f, 0.35f, ParticleMeshShape.Star);
+    public static Template ImpactBurst() => Burst("BulletImpact", Color.FromHex(0xFFE27A), Color.FromHex(0xFF7A3D), 14, 4f, 0.22f);
+    public static Template BossBurst() => Burst("BossEvo", Color.FromHex(0xB36BFF), Color.FromHex(0xFFE0FF), 80, 11f, 0.5f, ParticleMeshShape.Star);
+    public static Template HitFx() => Burst("HitFX", Color.white, Color.FromHex(0xFFD27A), 10, 3f, 0.18f);
 
     /// <summary>A soft light spot that marks a position; used for balls' landing targets.</summary>
     public static Vector3 Up(float y) => new(0, y, 0);

@@ -98,17 +98,24 @@ public static class MonsterModels
     }
 
     /// <summary>A meat piece thrown out of a beaten monster; the creature eats it on the way.</summary>
-    public static Template Meat() => new("viande", () =>
+    public static Template Meat()
+    {
+        // Made with the level's template, not per piece: a beaten monster throws up to ten at once and play never repaints them.
+        var chunk = Solid("Meat", Color.FromHex(0xE8574A));
+        var bone = Solid("Bone", Color.FromHex(0xFFF4E0));
+        return new("viande", () => MeatPiece(chunk, bone));
+    }
+
+    private static GameObject MeatPiece(Material chunk, Material bone)
     {
         var go = new GameObject("viande") { layer = 1 };
-        var mat = Solid("Meat", Color.FromHex(0xE8574A));
-        Part(go.transform, "Chunk", MeshFactory.Sphere, mat, Vector3.Zero, V(0.35f, 0.28f, 0.3f), shadow: true);
-        Part(go.transform, "Bone", MeshFactory.Cylinder, Solid("Bone", Color.FromHex(0xFFF4E0)), V(0.2f, 0, 0), V(0.06f, 0.18f, 0.06f), V(0, 0, 90));
+        Part(go.transform, "Chunk", MeshFactory.Sphere, chunk, Vector3.Zero, V(0.35f, 0.28f, 0.3f), shadow: true);
+        Part(go.transform, "Bone", MeshFactory.Cylinder, bone, V(0.2f, 0, 0), V(0.06f, 0.18f, 0.06f), V(0, 0, 90));
         var box = go.AddComponent<BoxCollider>();
         box.size = V(0.5f, 0.4f, 0.4f);
         var food = go.AddComponent<Runner.beef>();
         food.aiment = true;
         go.AddComponent<SelfDestruct>().seconds = 8f;
         return go;
-    });
+    }
 }

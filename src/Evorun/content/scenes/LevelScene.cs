@@ -33,7 +33,7 @@ public static class LevelScene
         var backwards = Backwards(layout);
         // The shared service comes first: it finds the cameras before the level controller reads them.
         var service = new GameObject("FonctionsBase").AddComponent<FonctionsBase>();
-        service.HitFX = Effects.HitFx;
+        service.HitFX = Effects.HitFx();
         service.bullet = new List<Template> { Pickups.Bullet() };
 
         var gmGo = new GameObject("GameManager");
@@ -46,7 +46,7 @@ public static class LevelScene
         gm.doorsMats = Enumerable.Range(0, Sprites.TypeColors.Length)
             .Select(i => TypePalette.Paint(new Material("Door" + i) { transparent = true }, i, static c => c.WithAlpha(0.78f))).ToList();
         gm.doorsSprites = Sprites.TypeButtons.ToList();
-        gm.explosionEvo = new List<Template> { Effects.LandingBurst, Effects.ImpactBurst, Effects.BossBurst };
+        gm.explosionEvo = new List<Template> { Effects.LandingBurst(), Effects.ImpactBurst(), Effects.BossBurst() };
         gm.CanvasDegats = Popups.Damage();
         gm.viande = MonsterModels.Meat();
 
@@ -87,6 +87,34 @@ public static class LevelScene
         events.fightAt = 1.0 - FightDistance / spline.length;
 
         CameraRig(spline, layout.boss, events.fightAt);
+        PrepareSpawns(layout, gm, service);
+    }
+
+    /// <summary>Bullets a fight usually fires; beyond them a shot is built when it is fired.</summary>
+    private const int BulletsPrepared = 8;
+    /// <summary>Bursts a level usually sets off: landings at gates and evolutions, impacts and hits in the fight.</summary>
+    private const int LandingBurstsPrepared = 16, FightBurstsPrepared = 4;
+    /// <summary>Damage numbers a fight usually shows.</summary>
+    private const int DamagePopupsPrepared = 8;
+
+    /// <summary>
+    /// The meat of every monster standing on the track, the fight's bullets, the usual bursts and damage numbers
+    /// are built with the level, so beating a monster, firing, a burst or a hit builds nothing in play.
+    /// </summary>
+    private static void PrepareSpawns(TrackLayout layout, GameManager gm, FonctionsBase service)
+    {
+        int monsters = 0;
+        foreach (var beat in layout.beats)
+            monsters += beat.kind switch { BeatKind.Monster or BeatKind.Door => 1, BeatKind.MonsterWall => 3, _ => 0 };
+        gm.viande?.Prepare(monsters * Monster.MeatPieces(DDOL.instance?.level ?? 1));
+        if (service.bullet is { Count: > 0 } bullets) bullets[0].Prepare(BulletsPrepared);
+        service.HitFX?.Prepare(FightBurstsPrepared);
+        gm.CanvasDegats?.Prepare(DamagePopupsPrepared);
+        if (gm.explosionEvo.Count > 1)
+        {
+            gm.explosionEvo[0].Prepare(LandingBurstsPrepared);
+            gm.explosionEvo[1].Prepare(FightBurstsPrepared);
+        }
     }
 
     private static Spline MainSpline(TrackLayout layout)

@@ -113,12 +113,21 @@ public static class Pickups
         return go;
     });
 
-    public static Template Bullet() => new("Bullet", () =>
+    public static Template Bullet()
+    {
+        // Every bullet tints its own copy of one base; the copy comes with the bullet's build, so a
+        // bullet prepared with the level has it before it is fired.
+        var mat = new Material("Bullet", Color.white) { unlit = true };
+        string ownName = mat.name + " (Instance)";
+        return new("Bullet", () => BulletShot(mat, ownName));
+    }
+
+    private static GameObject BulletShot(Material mat, string ownName)
     {
         var go = new GameObject("Bullet") { layer = 6 };
-        var mat = new Material("Bullet", Color.white) { unlit = true };
         // Large enough, with its trail, to be seen in flight from the fight view's distance; the collider keeps the play as it was.
         var orb = Part(go.transform, "Orb", MeshFactory.Sphere, mat, Vector3.Zero, S(0.75f));
+        orb.GetComponent<MeshRenderer>()!.material = new Material(mat) { name = ownName };
         var box = go.AddComponent<BoxCollider>();
         box.size = S(0.4f);
         var b = go.AddComponent<Bullet>();
@@ -133,7 +142,7 @@ public static class Pickups
         trail.endWidth = 0f;
         vars.obj1 = trailGo;
         return go;
-    });
+    }
 
     /// <summary>The element-type cards by card number: fire, plant, electric, water.</summary>
     public static Template Card(int cardNumber)

@@ -30,7 +30,7 @@ public sealed class ParticleSystem : Component, IRenderListMember
     private int[] _burstsDone = Array.Empty<int>();
     private float _time, _rateAccumulator;
     private bool _playing, _emitting, _stopActionArmed;
-    private ParticleRandom _rng = new(_seeds += 0x9E3779B9u);
+    private ParticleRandom _rng;
     int IRenderListMember.listIndex { get; set; } = -1;
 
     public bool isPlaying => _playing;
@@ -121,6 +121,9 @@ public sealed class ParticleSystem : Component, IRenderListMember
 
     // ---- engine moments ----
 
+    // Seeded when it joins the engine, so a burst built ahead with its level scatters as one built when it goes off.
+    internal override void Registered() => _rng = new(_seeds += 0x9E3779B9u);
+
     protected internal override void OnEnable()
     {
         Active.Add(this);
@@ -128,6 +131,13 @@ public sealed class ParticleSystem : Component, IRenderListMember
     }
 
     protected internal override void OnDisable() => Active.Remove(this);
+
+    protected internal override void OnDestroy()
+    {
+        RecycledArrays<Particle>.Give(_particles);
+        _particles = Array.Empty<Particle>();
+        _count = 0;
+    }
 
     protected internal override void Update() =>
         Simulate(main.useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
@@ -174,9 +184,10 @@ public sealed class ParticleSystem : Component, IRenderListMember
         int max = Math.Max(1, main.maxParticles);
         if (_particles.Length != max)
         {
-            var pool = new Particle[max];
+            var pool = RecycledArrays<Particle>.Take(max);
             _count = Math.Min(_count, max);
             Array.Copy(_particles, pool, _count);
+            RecycledArrays<Particle>.Give(_particles);
             _particles = pool;
         }
         if (_burstsDone.Length != emission.bursts.Count) _burstsDone = new int[emission.bursts.Count];

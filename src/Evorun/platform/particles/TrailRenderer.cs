@@ -34,8 +34,8 @@ public sealed class TrailRenderer : Renderer, IRenderListMember
     public TrailRenderer(int capacity)
     {
         capacity = Math.Max(2, capacity);
-        _points = new Vector3[capacity];
-        _times = new float[capacity];
+        _points = RecycledArrays<Vector3>.Take(capacity);
+        _times = RecycledArrays<float>.Take(capacity);
     }
 
     public int capacity => _points.Length;
@@ -66,11 +66,21 @@ public sealed class TrailRenderer : Renderer, IRenderListMember
     protected internal override void OnEnable() => Active.Add(this);
     protected internal override void OnDisable() => Active.Remove(this);
 
+    protected internal override void OnDestroy()
+    {
+        RecycledArrays<Vector3>.Give(_points);
+        RecycledArrays<float>.Give(_times);
+        _points = Array.Empty<Vector3>();
+        _times = Array.Empty<float>();
+        _start = _count = 0;
+    }
+
     protected internal override void LateUpdate() => Record(transform.position, Time.time);
 
     /// <summary>Expires old points and lays one at position when the object has moved far enough.</summary>
     public void Record(Vector3 position, float now)
     {
+        if (_points.Length == 0) return; // destroyed: its buffers serve another trail
         while (_count > 0 && now - _times[_start] >= time)
         {
             _start = (_start + 1) % _points.Length;
