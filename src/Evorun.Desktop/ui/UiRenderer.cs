@@ -92,9 +92,7 @@ public sealed class UiRenderer : IDisposable
         if (focused?.gameObject.GetComponent<RectTransform>() is not { } rt || Canvas.Of(focused) is not { worldSpace: false } canvas) return;
         float k = canvas.pixelsPerUnit;
         var rect = rt.rect;
-        float s = 1f;
-        for (var t = focused.transform; t is not null; t = t.parent)
-            if (t.gameObject.GetComponent<RectTransform>() is { } r) s *= r.scale;
+        float s = rt.scaleInTree;
         float w = rect.width * s, h = rect.height * s;
         float x = rect.x + (rect.width - w) * rt.pivot.X, y = rect.y + (rect.height - h) * rt.pivot.Y;
         float radius = (focused.GetComponent<Image>()?.cornerRadius ?? 0f) * s * k;

@@ -180,9 +180,7 @@ public sealed class FocusRing
     {
         r = default;
         if (!b.isActiveAndEnabled || !b.interactable || b.onClick.ListenerCount == 0) return false;
-        for (var t = b.transform; t is not null; t = t.parent)
-            if (t.gameObject.GetComponent<RectTransform>() is { scale: < 0.01f }) return false;
-        if (b.gameObject.GetComponent<RectTransform>() is not { } rt) return false;
+        if (b.gameObject.GetComponent<RectTransform>() is not { } rt || rt.scaleInTree < 0.01f) return false;
         r = rt.rect;
         return r.width > 0 && r.height > 0 && screen.Contains(r.center);
     }

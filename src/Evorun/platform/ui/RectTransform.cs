@@ -13,6 +13,18 @@ public sealed class RectTransform : Component
     /// <summary>Extra visual scale around the pivot (pop animations); does not change layout of children.</summary>
     public float scale = 1f;
 
+    /// <summary>This widget's scale times every parent widget's: how large it is drawn against its rect.</summary>
+    public float scaleInTree
+    {
+        get
+        {
+            float s = 1f;
+            for (var t = transform; t is not null; t = t.parent)
+                if (t.gameObject.GetComponent<RectTransform>() is { } r) s *= r.scale;
+            return s;
+        }
+    }
+
     /// <summary>Fills the parent with optional insets.</summary>
     public RectTransform Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)
     {
