@@ -28,15 +28,17 @@ internal sealed class MeshPass
     private readonly Stack<DrawBatch> _spare = new();
     private long _frame;
 
-    /// <summary>Counts since the last Collect or Reset; instances counts every mesh copy drawn.</summary>
-    public int drawCalls, triangles, instances, visibleRenderers;
+    /// <summary>Counts by pass since the last Collect or Reset.</summary>
+    public PassTally solid, outlines, transparent, hair;
+    public int visibleRenderers;
 
     /// <summary>Sorts this frame's renderers; culls by bounds against the view.</summary>
     public void Collect(SceneView view, MeshCache meshes, ShadowPass shadows)
     {
         _frame++;
         _solidUsed.Clear(); _outlinesUsed.Clear(); _transparent.Clear(); _hair.Clear();
-        visibleRenderers = 0; drawCalls = 0; triangles = 0; instances = 0;
+        visibleRenderers = 0;
+        ResetTallies();
         var active = MeshRenderer.Active;
         for (int i = 0; i < active.Count; i++)
         {
@@ -86,8 +88,10 @@ internal sealed class MeshPass
     {
         _frame++;
         _solidUsed.Clear(); _outlinesUsed.Clear(); _transparent.Clear(); _hair.Clear();
-        drawCalls = 0; triangles = 0; instances = 0;
+        ResetTallies();
     }
+
+    private void ResetTallies() => solid = outlines = transparent = hair = default;
 
     private DrawBatch Batch(Dictionary<BatchKey, DrawBatch> all, List<DrawBatch> used, BatchKey key)
     {
@@ -136,9 +140,7 @@ internal sealed class MeshPass
             if (batch.count == 1) Raylib.DrawMesh(part, shader.material, batch.transforms[0]);
             else shaders.instances.Draw(part, shader.material, batch.transforms, batch.count);
             if (batch.look.doubleSided) Rlgl.EnableBackfaceCulling();
-            drawCalls++;
-            instances += batch.count;
-            triangles += part.TriangleCount * batch.count;
+            solid.Add(part, batch.count);
         }
     }
 
@@ -158,9 +160,7 @@ internal sealed class MeshPass
             var part = batch.mesh.parts[batch.part];
             if (batch.count == 1) Raylib.DrawMesh(part, shader.material, batch.transforms[0]);
             else shaders.instances.Draw(part, shader.material, batch.transforms, batch.count);
-            drawCalls++;
-            instances += batch.count;
-            triangles += part.TriangleCount * batch.count;
+            outlines.Add(part, batch.count);
         }
         Rlgl.SetCullFace(1);
     }
@@ -176,9 +176,7 @@ internal sealed class MeshPass
             if (!filter.Accepts(h.renderQueue, h.layer)) continue;
             var part = h.mesh.parts[h.part];
             Raylib.DrawMesh(part, shaders.mask.material, h.model);
-            drawCalls++;
-            instances++;
-            triangles += part.TriangleCount;
+            hair.Add(part, 1);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
@@ -198,9 +196,7 @@ internal sealed class MeshPass
             var part = d.mesh.parts[d.part];
             Raylib.DrawMesh(part, shader.material, d.model);
             if (d.look.doubleSided) Rlgl.EnableBackfaceCulling();
-            drawCalls++;
-            instances++;
-            triangles += part.TriangleCount;
+            transparent.Add(part, 1);
         }
         Rlgl.EnableDepthMask();
     }

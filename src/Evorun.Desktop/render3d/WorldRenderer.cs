@@ -78,8 +78,8 @@ public sealed class WorldRenderer : IDisposable
         _pass.hairMask = null;
         if (soft) _focus.End();
 
-        lastFrame = new RenderStats(_pass.drawCalls + (_shadows.count > 0 ? 1 : 0), _pass.triangles + _shadows.count * 2,
-            _pass.instances + _shadows.count, _pass.visibleRenderers, _shadows.count, _particles.particlesDrawn, _meshes.Count);
+        lastFrame = new RenderStats(_pass.solid, _pass.outlines, _pass.transparent, _pass.hair,
+            _pass.visibleRenderers, _shadows.count, _particles.particlesDrawn, _meshes.Count);
         _meshes.EndFrame();
         _pass.Sweep();
     }

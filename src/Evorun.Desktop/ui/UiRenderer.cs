@@ -55,6 +55,7 @@ public sealed class UiRenderer : IDisposable
     /// <summary>What the last <see cref="Draw"/> sent to the GPU.</summary>
     public int lastDrawCalls => _batch.drawCalls;
     public int lastTriangles => _batch.triangles;
+    public long lastPixels => _batch.pixels;
 
     public void Draw(Engine engine)
     {
