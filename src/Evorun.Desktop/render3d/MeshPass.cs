@@ -87,6 +87,9 @@ internal sealed class MeshPass
     {
         _solidCopies.Reserve(renderers);
         _outlineCopies.Reserve(renderers);
+        // A batch falls out of use, or waits as a spare, at most once a renderer.
+        if (_stale.Capacity < renderers) _stale.Capacity = renderers;
+        _spare.EnsureCapacity(renderers);
     }
 
     /// <summary>Forgets this frame's draws (the picture pass starts clean).</summary>
