@@ -111,7 +111,10 @@ public sealed class GameSession : IDisposable
     {
         if (Paused) return;
         // Before the frame's end applies destroys and scene loads: what was drawn is what is measured.
+        // The framing meter is the bench's own instrument, not the game's: what it allocates is left out.
+        long meterStart = GC.GetAllocatedBytesForCurrentThread();
         Framing?.Measure(Engine);
+        _frameAllocStart += GC.GetAllocatedBytesForCurrentThread() - meterStart;
         Replay.BeforeEndFrame();
         long t0 = Stopwatch.GetTimestamp();
         Engine.EndFrame();
