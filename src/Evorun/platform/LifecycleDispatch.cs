@@ -98,6 +98,7 @@ internal sealed class LifecycleDispatch
         _fixed.EnsureCapacity(_fixed.Count + SpawnRoom);
         _late.EnsureCapacity(_late.Count + SpawnRoom);
         _pendingStart.EnsureCapacity(_pendingStart.Count + SpawnRoom);
+        _engine.Physics.MakeRoomForSpawns(SpawnRoom);
     }
 
     public void BeginBuild() => _buildDepth++;

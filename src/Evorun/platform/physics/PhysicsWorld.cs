@@ -45,6 +45,14 @@ public sealed class PhysicsWorld
 
     // ---- membership ----
 
+    /// <summary>Grows the member lists once, at a scene's build, so bodies and colliders spawned in play never grow them.</summary>
+    internal void MakeRoomForSpawns(int room)
+    {
+        _colliders.EnsureCapacity(_colliders.Count + room);
+        _bodies.EnsureCapacity(_bodies.Count + room);
+        _broadPhase.EnsureCapacity(_colliders.Count + room);
+    }
+
     internal void AddCollider(Collider c)
     {
         if (c.registered) return;
