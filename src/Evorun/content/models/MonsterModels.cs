@@ -116,6 +116,8 @@ public static class MonsterModels
         var food = go.AddComponent<Runner.beef>();
         food.aiment = true;
         go.AddComponent<SelfDestruct>().seconds = 8f;
+        // Every piece is thrown as it comes: its body is built with it (last, as the throw used to add it), not in play.
+        go.AddComponent<Rigidbody>();
         return go;
     }
 }
