@@ -93,6 +93,8 @@ public static class PlayableCreatures
         p.follower = follower;
         p.anim = animator;
         p.myrenderer = parts.body;
+        // The body's own material, which the form's start gives its type texture: copied with the build, not when the form appears.
+        _ = parts.body.material;
         p.EvolutionName = d.evolution;
         p.DesevolutionName = d.devolution;
         p.level = d.level;
