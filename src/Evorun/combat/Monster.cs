@@ -116,7 +116,7 @@ public sealed class Monster : Component
             ShowDamage(popupTemplate, player.transform.position + new Vector3(0, h, 0), d);
         }
         player?.Hit(d * (DDOL.instance?.dividDegats ?? 0.75f));
-        StartCoroutine(WaitForRealSeconds(timeToShoot));
+        RunCoroutine(WaitForRealSeconds(timeToShoot));
     }
 
     internal static void ShowDamage(Template popupTemplate, Vector3 at, float amount)

@@ -164,7 +164,7 @@ public sealed partial class Player : Component
         if (isDead) return;
         anim?.SetFloat("Blend", animSpeed);
         UpdateComboAndUltimate();
-        if (DevKey(Key.U)) StartCoroutine(ActiveUlti());
+        if (DevKey(Key.U)) RunCoroutine(ActiveUlti());
         NotePress();
         if (!SelectPath && canMove) Move();
         else DriftToCentre();
