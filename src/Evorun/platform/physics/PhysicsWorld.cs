@@ -456,26 +456,31 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
-            if (e.a.registered) Deliver(e, e.a, e.b, 1f);
-            if (e.b.registered) Deliver(e, e.b, e.a, -1f);
+            if (e.a.registered) Deliver(e, e.a, e.b, 1f, _report);
+            if (e.b.registered) Deliver(e, e.b, e.a, -1f, _report);
         }
         _events.Clear();
     }
 
-    private static void Deliver(in ContactEvent e, Collider self, Collider other, float side)
+    // One report, filled again for every solid contact: handlers read it while they are told, none keeps it.
+    private readonly Collision _report = new();
+
+    private static void Deliver(in ContactEvent e, Collider self, Collider other, float side, Collision report)
     {
         var go = self.gameObject;
         var bodyObject = self.body?.gameObject;
         if (bodyObject == go) bodyObject = null;
         // A solid contact makes a report only for an object that has a component to read it.
         if (!e.trigger && !HearsCollisions(go) && (bodyObject is null || !HearsCollisions(bodyObject))) return;
-        Collision? collision = e.trigger ? null : new Collision
+        Collision? collision = null;
+        if (!e.trigger)
         {
-            collider = other,
-            point = e.point,
-            normal = e.normal * side,
-            relativeVelocity = e.velocityOfBSeenFromA * side,
-        };
+            collision = report;
+            collision.collider = other;
+            collision.point = e.point;
+            collision.normal = e.normal * side;
+            collision.relativeVelocity = e.velocityOfBSeenFromA * side;
+        }
         CallOn(go, other, collision);
         if (bodyObject is not null) CallOn(bodyObject, other, collision);
     }
