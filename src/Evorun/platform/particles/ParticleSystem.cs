@@ -205,6 +205,19 @@ public sealed class ParticleSystem : Component, IRenderListMember
         }
     }
 
+    /// <summary>Takes ahead the pools of every effect in a tree built before play (the level's first form).</summary>
+    internal static void TakePoolsAhead(GameObject root)
+    {
+        var list = _treeScratch ??= new List<ParticleSystem>();
+        list.Clear();
+        root.CollectInChildren(list, includeInactive: true);
+        try
+        {
+            foreach (var ps in list) ps.TakePoolAhead();
+        }
+        finally { list.Clear(); }
+    }
+
     private void EnsurePool()
     {
         _poolInUse = true;
