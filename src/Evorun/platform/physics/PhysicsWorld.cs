@@ -26,7 +26,8 @@ public sealed class PhysicsWorld
     private int _nextColliderId;
 
     private readonly uint[] _layerCollides = CreateLayerMatrix();
-    private readonly HashSet<long> _ignoredPairs = new();
+    // Room for the pairs a level ignores (every shot ignores its shooter), so the set never grows in play.
+    private readonly HashSet<long> _ignoredPairs = new(512);
 
     private readonly SweepAndPrune _broadPhase = new();
     // Working lists sized for a busy level up front: growing them when a fight or a heap of meat first
