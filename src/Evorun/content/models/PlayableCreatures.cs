@@ -94,7 +94,8 @@ public static class PlayableCreatures
         p.anim = animator;
         p.myrenderer = parts.body;
         // The body's own material, which the form's start gives its type texture: copied with the build, not when the form appears.
-        _ = parts.body.material;
+        // Its second texture's slot is made now too (empty, so nothing changes on screen): the start only fills it.
+        parts.body.material.SetTexture(ShaderProperty.SecondTexture, null);
         p.EvolutionName = d.evolution;
         p.DesevolutionName = d.devolution;
         p.level = d.level;
