@@ -151,7 +151,7 @@ public sealed class Monster : Component
 
     public IEnumerator WaitForRealSeconds(float time)
     {
-        yield return new WaitForSecondsRealtime(time);
+        yield return WaitForSecondsRealtime.Kept(time);
         if (!isDead) canShoot = true;
     }
 

@@ -80,7 +80,7 @@ public sealed partial class Player
     /// <summary>The reload, in real time: the fight's rhythm does not follow the game's time scale.</summary>
     public IEnumerator WaitForRealSeconds(float time)
     {
-        yield return new WaitForSecondsRealtime(time);
+        yield return WaitForSecondsRealtime.Kept(time);
         if (follower.followSpeed == 0f) attack = true;
         if (Exists(Cible)) canShoot = true;
     }
