@@ -81,20 +81,26 @@ public class LevelFrameAllocationTests(ITestOutputHelper output)
         engine.LevelEnded += _ => decided = true;
         Assert.True(run.PlayUntil(bot, () => SceneManager.GetActiveScene().buildIndex >= 1, 1200), "the level never loaded");
         string scene = SceneManager.GetActiveScene().name;
-        int frames = 0;
+        int frames = 0, unmeasured = 0;
         bool builtBefore = true;
         while (!decided && frames < 6000)
         {
             long creations = engine.creations;
+            int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             bot.Feed(engine.InputSource);
             engine.Step(1f / 60f);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             bool built = engine.creations != creations;
-            eachFrame(++frames, allocated, !built && !builtBefore);
+            frames++;
+            // A collection in the middle of a frame (another thread of the test host may set one off) can count
+            // the unused rest of this thread's allocation block as allocated: such a frame is not measured.
+            if (GC.CollectionCount(0) == collections) eachFrame(frames, allocated, !built && !builtBefore);
+            else unmeasured++;
             builtBefore = built;
         }
         Assert.True(decided, $"level {level} was not decided");
+        Assert.True(unmeasured < frames / 100, $"{unmeasured} of {frames} frames had a collection in them");
         return (scene, frames);
     }
 
