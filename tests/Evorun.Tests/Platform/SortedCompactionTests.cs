@@ -1,0 +1,50 @@
+using Evorun.Platform;
+
+namespace Evorun.Tests.Platform;
+
+/// <summary>Taking out the entries that went by searching for them leaves what a read through the list would.</summary>
+public class SortedCompactionTests
+{
+    private sealed class Entry(long key)
+    {
+        public readonly long key = key;
+        public bool gone;
+    }
+
+    /// <summary>Keys rise with gaps, as serials of an engine's objects do once some have gone.</summary>
+    private static List<Entry> Keys(int count) => Enumerable.Range(0, count).Select(i => new Entry(3 + i * 2L + i / 7)).ToList();
+
+    [Theory]
+    [InlineData(200, new int[0])]
+    [InlineData(200, new[] { 0 })]
+    [InlineData(200, new[] { 199 })]
+    [InlineData(200, new[] { 50, 51, 52, 53 })]
+    [InlineData(200, new[] { 0, 199, 100 })]
+    [InlineData(200, new[] { 7, 7, 120 })]
+    [InlineData(200, new[] { 3, 90, 91, 150, 198, 199 })]
+    [InlineData(40, new[] { 1, 5, 9, 30 })]
+    [InlineData(1, new[] { 0 })]
+    public void Leaves_what_RemoveAll_leaves(int count, int[] goneAt)
+    {
+        var list = Keys(count);
+        var doomed = goneAt.Select(i => list[i]).ToList();
+        foreach (var e in doomed) e.gone = true;
+        var expected = list.Where(e => !e.gone).ToList();
+
+        int removed = SortedCompaction.Remove(list, doomed, new List<int>(), static e => e.key, static e => e.gone);
+
+        Assert.Equal(expected, list);
+        Assert.Equal(goneAt.Distinct().Count(), removed);
+    }
+
+    [Fact]
+    public void An_entry_the_list_never_held_changes_nothing()
+    {
+        var list = Keys(100);
+        var stranger = new Entry(list[10].key) { gone = true };
+        var before = list.ToList();
+
+        Assert.Equal(0, SortedCompaction.Remove(list, [stranger], new List<int>(), static e => e.key, static e => e.gone));
+        Assert.Equal(before, list);
+    }
+}
