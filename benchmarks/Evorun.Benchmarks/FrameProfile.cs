@@ -31,6 +31,7 @@ public static class FrameProfile
             engine.LoadFirstScene(0);
             var bot = new AutoplayBot(engine, BotStyle.Good, takesAdOffers: false);
             var probe = new TimingProbe { partsOnly = args.Contains("--parts") };
+            using var jit = args.Contains("--jit") ? new JitWatch() : null;
             engine.Probe = probe;
             var samples = new List<FrameSample>(frames);
             var scene = SceneManager.GetActiveScene();
@@ -39,6 +40,8 @@ public static class FrameProfile
             {
                 bot.Feed(engine.InputSource);
                 long creations = engine.creations;
+                int collections = GC.CollectionCount(0);
+                if (jit is not null) jit.frame = f;
                 probe.BeginFrame();
                 long t0 = Stopwatch.GetTimestamp();
                 engine.Tick(1f / 60f);
@@ -49,13 +52,14 @@ public static class FrameProfile
                 bool running = !loaded && scene.buildIndex >= 1 && f - sceneStart >= 60;
                 // Only frames that may be among the slowest keep their parts: snapshots would disturb the rest.
                 var parts = ms > 0.25 || f % 50 == 0 ? probe.Snapshot() : null;
-                samples.Add(new FrameSample(f, scene.name, ms, running, engine.creations != creations, parts));
+                samples.Add(new FrameSample(f, scene.name, ms, running, engine.creations != creations, GC.CollectionCount(0) != collections, parts));
                 if (f == 300) Console.Out.WriteLine($"at frame 300: {engine.Objects.Count} objects, {engine.Routines.Count} routines, {engine.Physics.ColliderCount} colliders, {engine.Physics.BodyCount} bodies");
                 if (f == 300 && Environment.GetEnvironmentVariable("PROFILE_NAMES") is not null)
                     foreach (var g in engine.Objects.GroupBy(o => o.transform.root.name + "/" + o.name).OrderByDescending(g => g.Count()).Take(25)) Console.Out.WriteLine($"  {g.Count(),6} {g.Key} comps {g.First().components.Count}");
                 if (loaded) { scene = SceneManager.GetActiveScene(); sceneStart = f + 1; }
             }
             Report(samples, Console.Out);
+            if (jit is not null) ReportCompiles(jit, samples, Console.Out);
         }
         finally
         {
@@ -72,15 +76,24 @@ public static class FrameProfile
         o.WriteLine($"frames {all.Length}: p50 {Rank(all, 50):0.000} p99 {Rank(all, 99):0.000} max {all[^1]:0.000} ms");
         o.WriteLine($"running-level frames {runningMs.Length}: p50 {Rank(runningMs, 50):0.000} p99 {Rank(runningMs, 99):0.000} max {runningMs[^1]:0.000} ms, over 0.5 ms {runningMs.Count(m => m > 0.5)}, over 1 ms {runningMs.Count(m => m > 1)}");
         o.WriteLine();
-        o.WriteLine("slowest frames (frame, scene, ms, built, running): costliest parts");
+        o.WriteLine("slowest frames (frame, scene, ms, built, running, a collection): costliest parts");
         foreach (var s in samples.OrderByDescending(s => s.ms).Take(80))
-            o.WriteLine($"{s.frame,5} {s.scene,-8} {s.ms,7:0.000} {(s.built ? "built" : "     ")} {(s.running ? "run" : "   ")}  "
+            o.WriteLine($"{s.frame,5} {s.scene,-8} {s.ms,7:0.000} {(s.built ? "built" : "     ")} {(s.running ? "run" : "   ")} {(s.collected ? "gc" : "  ")}  "
                 + string.Join(", ", (s.parts ?? []).OrderByDescending(p => p.Value).Take(6).Select(p => $"{p.Key} {p.Value:0.000}")));
         int slowCount = Math.Max(1, samples.Count / 100);
         var slowest = samples.OrderByDescending(s => s.ms).Take(slowCount).ToList();
         Totals(o, $"the slowest {slowCount} frames: ms summed", slowest, 1);
         var sampled = samples.Where(s => s.frame % 50 == 0).ToList();
         Totals(o, "every 50th frame: mean ms per frame", sampled, sampled.Count);
+    }
+
+    /// <summary>Methods compiled during frames of a running level: code met for the first time there, or tiered up.</summary>
+    private static void ReportCompiles(JitWatch jit, List<FrameSample> samples, TextWriter o)
+    {
+        o.WriteLine();
+        o.WriteLine("compiled in running-level frames (frame, ms, method):");
+        foreach (var (frame, method) in jit.Compiled)
+            if (frame < samples.Count && samples[frame].running) o.WriteLine($"  {frame,5} {samples[frame].ms,7:0.000} {method}");
     }
 
     private static void Totals(TextWriter o, string title, List<FrameSample> frames, int divisor)
@@ -96,5 +109,5 @@ public static class FrameProfile
     private static double Rank(double[] sorted, double percent) =>
         sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(percent / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1)];
 
-    private sealed record FrameSample(int frame, string scene, double ms, bool running, bool built, Dictionary<string, double>? parts);
+    private sealed record FrameSample(int frame, string scene, double ms, bool running, bool built, bool collected, Dictionary<string, double>? parts);
 }

@@ -15,18 +15,32 @@ public sealed class TimingProbe : IFrameProbe
     private readonly Dictionary<(FramePart, Type?), int> _slots = new();
     private readonly List<string> _names = new();
     private long[] _ticks = new long[256];
+    private int[] _calls = new int[256];
 
     /// <summary>Only the frame's parts, not each component's step: a lighter touch on the frame.</summary>
     public bool partsOnly { get; init; }
 
-    public void BeginFrame() => Array.Clear(_ticks);
+    private long _slowestTicks;
+
+    /// <summary>The frame's slowest single component step: its type and object.</summary>
+    public string slowest { get; private set; } = "";
+
+    public double slowestMs => _slowestTicks * 1000.0 / Stopwatch.Frequency;
+
+    public void BeginFrame()
+    {
+        Array.Clear(_ticks);
+        Array.Clear(_calls);
+        _slowestTicks = 0;
+        slowest = "";
+    }
 
     /// <summary>The frame's costs in ms by key; only what took any time.</summary>
     public Dictionary<string, double> Snapshot()
     {
         var parts = new Dictionary<string, double>();
         for (int i = 0; i < _names.Count; i++)
-            if (_ticks[i] > 0) parts[_names[i]] = _ticks[i] * 1000.0 / Stopwatch.Frequency;
+            if (_ticks[i] > 0) parts[_calls[i] > 1 ? _names[i] + " x" + _calls[i] : _names[i]] = _ticks[i] * 1000.0 / Stopwatch.Frequency;
         return parts;
     }
 
@@ -46,8 +60,14 @@ public sealed class TimingProbe : IFrameProbe
             slot = _names.Count;
             _slots[key] = slot;
             _names.Add(component is null ? part.ToString() : part + ":" + key.Item2!.Name);
-            if (slot >= _ticks.Length) Array.Resize(ref _ticks, _ticks.Length * 2);
+            if (slot >= _ticks.Length)
+            {
+                Array.Resize(ref _ticks, _ticks.Length * 2);
+                Array.Resize(ref _calls, _calls.Length * 2);
+            }
         }
         _ticks[slot] += ticks;
+        _calls[slot]++;
+        if (component is not null && ticks > _slowestTicks) { _slowestTicks = ticks; slowest = component.GetType().Name + " on " + component.gameObject.name; }
     }
 }

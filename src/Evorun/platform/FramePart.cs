@@ -7,6 +7,8 @@ public enum FramePart
     Starts,
     FixedSteps,
     Physics,
+    /// <summary>Contact handlers, inside the physics step: told only per component.</summary>
+    Contacts,
     FixedRoutines,
     Updates,
     Routines,

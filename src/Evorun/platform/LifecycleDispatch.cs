@@ -310,6 +310,8 @@ internal sealed class LifecycleDispatch
     private void Retire(Component c)
     {
         if (c.destroyed) return;
+        var probe = _engine.Probe;
+        probe?.Enter(FramePart.Destroys, c);
         if (c.enableNotified)
         {
             c.enableNotified = false;
@@ -320,6 +322,7 @@ internal sealed class LifecycleDispatch
             try { c.OnDestroy(); } catch (Exception e) { ReportError(c, "OnDestroy", e); }
         }
         c.destroyed = true;
+        probe?.Leave(FramePart.Destroys, c);
         if (c.stepSerial != 0) NoteDoomed(c);
     }
 
