@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Evorun.Platform.Animation;
 using Evorun.Platform.Particles;
 using Evorun.Platform.Physics;
 
@@ -74,6 +75,28 @@ public static class CodeWarmUp
             sum += sin + cos + MathF.Sin(angle) + MathF.Cos(angle);
             sum += Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle).W + Quaternion.CreateFromYawPitchRoll(angle, angle * 0.5f, angle * 0.25f).W;
             sum += Matrix4x4.CreateRotationY(angle).M11 + Matrix4x4.CreateFromYawPitchRoll(angle, 0.1f, 0.2f).M22;
+            var (sines, cosines) = Vector3.SinCos(new Vector3(angle, angle * 0.5f, -angle));
+            sum += sines.X + cosines.Y + Mathf.Euler(angle, -angle, angle * 3f).W;
+        }
+        sum += SamplePoses();
+        return sum;
+    }
+
+    /// <summary>Every pose through its whole state, turned into rotations as a rig does: wide turns take the long path through the sine.</summary>
+    private static float SamplePoses()
+    {
+        float sum = 0f;
+        Span<PartOffset> parts = stackalloc PartOffset[Enum.GetValues<RigPart>().Length];
+        foreach (var kind in Enum.GetValues<PoseKind>())
+        {
+            var pose = ProceduralPose.Of(kind);
+            for (int step = 0; step <= 8; step++)
+            {
+                float progress = step / 8f;
+                parts.Clear();
+                pose.Sample(new PoseContext(progress * 3f, progress, progress, 1f, 1f), parts, 1f);
+                foreach (ref readonly var part in parts) sum += Quaternion.Concatenate(Mathf.Euler(part.euler), Quaternion.Identity).W;
+            }
         }
         return sum;
     }
