@@ -23,9 +23,10 @@ internal sealed class LifecycleDispatch
     private int _buildDepth;
     private long _serial, _stepSerial;
     // What went since the last compaction, per list, so it is found in the list rather than the whole list read.
-    private readonly List<GameObject> _doomedObjects = new(256);
-    private readonly List<Component> _doomedUpdate = new(256), _doomedFixed = new(256), _doomedLate = new(256);
-    private readonly List<int> _compactionScratch = new(256);
+    private const int DoomedRoom = 256;
+    private readonly DoomedEntries<GameObject> _doomedObjects = new(DoomedRoom);
+    private readonly DoomedEntries<Component> _doomedUpdate = new(DoomedRoom), _doomedFixed = new(DoomedRoom), _doomedLate = new(DoomedRoom);
+    private readonly List<int> _compactionScratch = new(DoomedRoom);
     private bool _needsCompaction;
 
     public LifecycleDispatch(Engine engine) => _engine = engine;

@@ -12,9 +12,14 @@ internal static class SortedCompaction
     /// <summary>The list is read through instead once the destroys pass this share of it.</summary>
     private const int SearchShare = 32;
 
-    /// <summary>Removes what <paramref name="gone"/> says went, as RemoveAll would; <paramref name="doomed"/> must hold every such entry.</summary>
-    public static int Remove<T>(List<T> list, List<T> doomed, List<int> scratch, Func<T, long> key, Predicate<T> gone) where T : class
+    /// <summary>
+    /// Removes what <paramref name="gone"/> says went, as RemoveAll would, given every such entry in
+    /// <paramref name="went"/> (or its overflow); <paramref name="scratch"/> needs room for as many as it keeps.
+    /// </summary>
+    public static int Remove<T>(List<T> list, DoomedEntries<T> went, List<int> scratch, Func<T, long> key, Predicate<T> gone) where T : class
     {
+        var doomed = went.entries;
+        if (went.overflowed) return list.RemoveAll(gone);
         if (doomed.Count == 0) return 0;
         if (doomed.Count * SearchShare > list.Count) return list.RemoveAll(gone);
         var span = CollectionsMarshal.AsSpan(list);

@@ -2,7 +2,7 @@ using Evorun.Platform;
 
 namespace Evorun.Tests.Platform;
 
-/// <summary>Taking out the entries that went by searching for them leaves what a read through the list would.</summary>
+/// <summary>Taking out the entries that went by searching for them, or reading through once more went than were kept, leaves what RemoveAll would.</summary>
 public class SortedCompactionTests
 {
     private sealed class Entry(long key)
@@ -24,14 +24,19 @@ public class SortedCompactionTests
     [InlineData(200, new[] { 3, 90, 91, 150, 198, 199 })]
     [InlineData(40, new[] { 1, 5, 9, 30 })]
     [InlineData(1, new[] { 0 })]
+    [InlineData(2000, new[] { 1, 3, 5, 7, 9, 11, 13, 15, 17, 1999 })]
     public void Leaves_what_RemoveAll_leaves(int count, int[] goneAt)
     {
         var list = Keys(count);
-        var doomed = goneAt.Select(i => list[i]).ToList();
-        foreach (var e in doomed) e.gone = true;
+        var doomed = new DoomedEntries<Entry>(8);
+        foreach (int i in goneAt)
+        {
+            list[i].gone = true;
+            doomed.Add(list[i]);
+        }
         var expected = list.Where(e => !e.gone).ToList();
 
-        int removed = SortedCompaction.Remove(list, doomed, new List<int>(), static e => e.key, static e => e.gone);
+        int removed = SortedCompaction.Remove(list, doomed, new List<int>(8), static e => e.key, static e => e.gone);
 
         Assert.Equal(expected, list);
         Assert.Equal(goneAt.Distinct().Count(), removed);
@@ -44,7 +49,10 @@ public class SortedCompactionTests
         var stranger = new Entry(list[10].key) { gone = true };
         var before = list.ToList();
 
-        Assert.Equal(0, SortedCompaction.Remove(list, [stranger], new List<int>(), static e => e.key, static e => e.gone));
+        var doomed = new DoomedEntries<Entry>(4);
+        doomed.Add(stranger);
+
+        Assert.Equal(0, SortedCompaction.Remove(list, doomed, new List<int>(4), static e => e.key, static e => e.gone));
         Assert.Equal(before, list);
     }
 }
