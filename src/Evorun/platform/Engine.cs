@@ -194,7 +194,7 @@ public sealed class Engine : IDisposable
     private void FlushPendingStarts(IFrameProbe? probe)
     {
         probe?.Enter(FramePart.Starts, null);
-        _lifecycle.FlushPendingStarts();
+        _lifecycle.FlushPendingStarts(probe);
         probe?.Leave(FramePart.Starts, null);
     }
 

@@ -68,7 +68,7 @@ internal sealed class LifecycleDispatch
     public void ReportError(Component c, string moment, Exception e) =>
         _engine.Log.Write($"ERROR {c.GetType().Name} on {c.gameObject.name} in {moment}: {e.GetType().Name}: {e.Message}");
 
-    public void FlushPendingStarts()
+    public void FlushPendingStarts(IFrameProbe? probe)
     {
         for (int pass = 0; pass < 4 && _pendingStart.Count > 0; pass++)
         {
@@ -78,8 +78,10 @@ internal sealed class LifecycleDispatch
                 var c = _pendingStart[i];
                 if (c.destroyed || c.started || !c.isActiveAndEnabled) continue;
                 c.started = true;
+                probe?.Enter(FramePart.Starts, c);
                 try { c.Start(); }
                 catch (Exception e) { ReportError(c, "Start", e); }
+                probe?.Leave(FramePart.Starts, c);
             }
             _pendingStart.RemoveAll(static c => c.started || c.destroyed);
         }
