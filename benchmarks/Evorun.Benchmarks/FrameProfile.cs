@@ -6,9 +6,11 @@ using Evorun.Platform;
 namespace Evorun.Benchmarks;
 
 /// <summary>
-/// "profile LEVEL [FRAMES]": plays from boot as --bench does (the bot, 1/60 s frames, a store whose player is
-/// at LEVEL) and tells where the logic time goes: the frame's percentiles, the slowest frames of a running
-/// level with their costliest parts and component steps, and each part's share of the slowest hundredth.
+/// "profile LEVEL [FRAMES] [--parts] [--jit] [--crowd]": plays from boot as --bench does (the bot, 1/60 s
+/// frames, a store whose player is at LEVEL) and tells where the logic time goes: the frame's percentiles, the
+/// slowest frames with their costliest parts and component steps, and each part's share of the slowest
+/// hundredth. --parts times the frame's parts only (a lighter touch: its figures are close to --bench's),
+/// --jit lists the methods the game's thread compiled in play, --crowd the most numerous objects of the level.
 /// </summary>
 public static class FrameProfile
 {
@@ -54,8 +56,11 @@ public static class FrameProfile
                 var parts = ms > 0.25 || f % 50 == 0 ? probe.Snapshot() : null;
                 samples.Add(new FrameSample(f, scene.name, ms, running, engine.creations != creations, GC.CollectionCount(0) != collections, parts));
                 if (f == 300) Console.Out.WriteLine($"at frame 300: {engine.Objects.Count} objects, {engine.Routines.Count} routines, {engine.Physics.ColliderCount} colliders, {engine.Physics.BodyCount} bodies");
-                if (f == 300 && Environment.GetEnvironmentVariable("PROFILE_NAMES") is not null)
-                    foreach (var g in engine.Objects.GroupBy(o => o.transform.root.name + "/" + o.name).OrderByDescending(g => g.Count()).Take(25)) Console.Out.WriteLine($"  {g.Count(),6} {g.Key} comps {g.First().components.Count}");
+                if (f == 300 && args.Contains("--crowd"))
+                {
+                    foreach (var g in engine.Objects.GroupBy(o => o.transform.root.name + "/" + o.name).OrderByDescending(g => g.Count()).Take(25))
+                        Console.Out.WriteLine($"  {g.Count(),6} {g.Key}, {g.First().components.Count} components each");
+                }
                 if (loaded) { scene = SceneManager.GetActiveScene(); sceneStart = f + 1; }
             }
             Report(samples, Console.Out);
@@ -87,7 +92,10 @@ public static class FrameProfile
         Totals(o, "every 50th frame: mean ms per frame", sampled, sampled.Count);
     }
 
-    /// <summary>Methods compiled during frames of a running level: code met for the first time there, or tiered up.</summary>
+    /// <summary>
+    /// Methods the game's thread compiled during frames of a running level: code met there for the first time.
+    /// The runtime hands its events over late, so a compile may be noted some frames after the one that waited.
+    /// </summary>
     private static void ReportCompiles(JitWatch jit, List<FrameSample> samples, TextWriter o)
     {
         o.WriteLine();
