@@ -21,7 +21,14 @@ public static class CodeWarmUp
     public static void StartOnce()
     {
         if (Interlocked.Exchange(ref _started, 1) != 0) return;
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => Run(), null);
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => RunQuietly(), null);
+    }
+
+    // A warm-up that failed costs its first frames their compile and nothing more: it must never end the game.
+    private static void RunQuietly()
+    {
+        try { Run(); }
+        catch (Exception) { }
     }
 
     /// <summary>Long enough that a sort goes through its partitioning as well as its short-run path.</summary>

@@ -55,4 +55,35 @@ public class SortedCompactionTests
         Assert.Equal(0, SortedCompaction.Remove(list, doomed, new List<int>(4), static e => e.key, static e => e.gone));
         Assert.Equal(before, list);
     }
+
+    private static readonly int[] DoomedAt = [0, 17, 18, 150, 299];
+
+    private sealed class Counter : Component
+    {
+        public int updates;
+        protected internal override void Update() => updates++;
+    }
+
+    [Fact]
+    public void An_engine_that_destroys_a_few_of_many_objects_keeps_stepping_the_rest_in_order()
+    {
+        using var engine = new Engine();
+        SceneManager.SetBuildList([new SceneDefinition("A", () => { })]);
+        engine.LoadFirstScene(0);
+        var counters = Enumerable.Range(0, 300).Select(i => new GameObject("o" + i).AddComponent<Counter>()).ToList();
+        engine.Step(1 / 60f);
+        var doomed = DoomedAt.Select(i => counters[i]).ToList();
+        foreach (var c in doomed) EngineObject.Destroy(c.gameObject);
+        // One destroyed with its component alone: the object stays, its step goes.
+        EngineObject.Destroy(counters[40]);
+
+        engine.Step(1 / 60f);
+        engine.Step(1 / 60f);
+
+        var survivors = counters.Where(c => !doomed.Contains(c)).Select(c => c.gameObject).ToList();
+        Assert.Equal(survivors, engine.Objects.Where(o => o.name.StartsWith('o')).ToList());
+        Assert.All(counters.Except(doomed).Where(c => c != counters[40]), c => Assert.Equal(3, c.updates));
+        // Destroys land at the end of the frame they were asked for in: that frame still stepped them.
+        Assert.All(doomed.Append(counters[40]), c => Assert.Equal(2, c.updates));
+    }
 }
