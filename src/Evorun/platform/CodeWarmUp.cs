@@ -11,7 +11,8 @@ namespace Evorun.Platform;
 /// value types, nor some of the framework's maths: the first frame to call such code waits for the JIT,
 /// a millisecond or more in the middle of a level (the first contact, the first evolution, the first fast
 /// ball). Calling it once, on a pool thread, as the engine starts, compiles it while the game boots. Only
-/// fresh local collections are used, so nothing the game reads is touched.
+/// fresh local collections (and the warm-up thread's own recycled buffers) are used, so nothing the game
+/// reads is touched.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -67,8 +68,22 @@ public static class CodeWarmUp
         removed.Clear();
         sum += set.Count;
 
-        var timed = new List<(EngineObject target, double at)>(1) { (null!, 1.0) };
+        var timed = new List<(EngineObject target, double at)>(2) { (null!, 1.0), (null!, 2.0) };
         sum += (float)timed[0].at;
+        timed.RemoveAt(0);
+        var conditions = new List<AnimatorCondition>(1) { new(AnimatorConditionMode.Greater, 0, 1f) };
+        sum += conditions.Count + conditions[0].threshold;
+        var marks = new List<AnimationEvent>(1) { new(0.5f, "") };
+        sum += marks.Count + marks[0].time;
+        sum += EqualityComparer<float>.Default.Equals(sum, 1f) ? 1f : 0f;
+        var depths = new float[SortLength];
+        var labels = new string[SortLength];
+        for (int i = 0; i < SortLength; i++) { depths[i] = i * 7 % SortLength; labels[i] = ""; }
+        Array.Sort(depths, labels);
+        sum += depths[0];
+        // The recycled buffers are kept per thread: these stay with the warm-up's own.
+        RecycledArrays<Vector3>.Give(RecycledArrays<Vector3>.Take(4));
+        RecycledArrays<float>.Give(RecycledArrays<float>.Take(4));
         var bursts = new List<ParticleBurst>(1) { new(0f, 1) };
         sum += bursts.Count + bursts[0].count;
         var three = (1f, 2f, 3f);
@@ -93,7 +108,7 @@ public static class CodeWarmUp
     private static float SamplePoses()
     {
         float sum = 0f;
-        Span<PartOffset> parts = stackalloc PartOffset[Enum.GetValues<RigPart>().Length];
+        Span<PartOffset> parts = new PartOffset[Enum.GetValues<RigPart>().Length].AsSpan();
         foreach (var kind in Enum.GetValues<PoseKind>())
         {
             var pose = ProceduralPose.Of(kind);
