@@ -48,7 +48,7 @@ internal sealed class LifecycleDispatch
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
-            if (!c.started || !c.isActiveAndEnabled) continue;
+            if (!c.started || c.restsSteps || !c.isActiveAndEnabled) continue;
             probe?.Enter(part, c);
             try
             {
