@@ -53,8 +53,9 @@ public static class FrameProfile
                 // A frame that loaded a scene, and the first second of a level, are not a running level.
                 bool running = !loaded && scene.buildIndex >= 1 && f - sceneStart >= 60;
                 // Only frames that may be among the slowest keep their parts: snapshots would disturb the rest.
-                var parts = ms > 0.25 || f % 50 == 0 ? probe.Snapshot() : null;
-                samples.Add(new FrameSample(f, scene.name, ms, running, engine.creations != creations, GC.CollectionCount(0) != collections, parts));
+                bool kept = ms > 0.25 || f % 50 == 0;
+                samples.Add(new FrameSample(f, scene.name, ms, running, engine.creations != creations, GC.CollectionCount(0) != collections,
+                    kept ? probe.Snapshot() : null, kept ? probe.Slowest : ""));
                 if (f == 300) Console.Out.WriteLine($"at frame 300: {engine.Objects.Count} objects, {engine.Routines.Count} routines, {engine.Physics.ColliderCount} colliders, {engine.Physics.BodyCount} bodies");
                 if (f == 300 && args.Contains("--crowd"))
                 {
@@ -84,7 +85,8 @@ public static class FrameProfile
         o.WriteLine("slowest frames (frame, scene, ms, built, running, a collection): costliest parts");
         foreach (var s in samples.OrderByDescending(s => s.ms).Take(80))
             o.WriteLine($"{s.frame,5} {s.scene,-8} {s.ms,7:0.000} {(s.built ? "built" : "     ")} {(s.running ? "run" : "   ")} {(s.collected ? "gc" : "  ")}  "
-                + string.Join(", ", (s.parts ?? []).OrderByDescending(p => p.Value).Take(6).Select(p => $"{p.Key} {p.Value:0.000}")));
+                + string.Join(", ", (s.parts ?? []).OrderByDescending(p => p.Value).Take(6).Select(p => $"{p.Key} {p.Value:0.000}"))
+                + (s.slowestStep.Length > 0 ? "; slowest step " + s.slowestStep : ""));
         int slowCount = Math.Max(1, samples.Count / 100);
         var slowest = samples.OrderByDescending(s => s.ms).Take(slowCount).ToList();
         Totals(o, $"the slowest {slowCount} frames: ms summed", slowest, 1);
@@ -117,5 +119,5 @@ public static class FrameProfile
     private static double Rank(double[] sorted, double percent) =>
         sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(percent / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1)];
 
-    private sealed record FrameSample(int frame, string scene, double ms, bool running, bool built, bool collected, Dictionary<string, double>? parts);
+    private sealed record FrameSample(int frame, string scene, double ms, bool running, bool built, bool collected, Dictionary<string, double>? parts, string slowestStep);
 }

@@ -21,18 +21,17 @@ public sealed class TimingProbe : IFrameProbe
     public bool partsOnly { get; init; }
 
     private long _slowestTicks;
+    private Component? _slowest;
 
-    /// <summary>The frame's slowest single component step: its type and object.</summary>
-    public string slowest { get; private set; } = "";
-
-    public double slowestMs => _slowestTicks * 1000.0 / Stopwatch.Frequency;
+    /// <summary>The frame's slowest single component step: its type, its object and its time; empty with <see cref="partsOnly"/>.</summary>
+    public string Slowest => _slowest is null ? "" : $"{_slowest.GetType().Name} on {_slowest.gameObject.name} {_slowestTicks * 1000.0 / Stopwatch.Frequency:0.000}";
 
     public void BeginFrame()
     {
         Array.Clear(_ticks);
         Array.Clear(_calls);
         _slowestTicks = 0;
-        slowest = "";
+        _slowest = null;
     }
 
     /// <summary>The frame's costs in ms by key; only what took any time.</summary>
@@ -68,6 +67,10 @@ public sealed class TimingProbe : IFrameProbe
         }
         _ticks[slot] += ticks;
         _calls[slot]++;
-        if (component is not null && ticks > _slowestTicks) { _slowestTicks = ticks; slowest = component.GetType().Name + " on " + component.gameObject.name; }
+        if (component is not null && ticks > _slowestTicks)
+        {
+            _slowestTicks = ticks;
+            _slowest = component;
+        }
     }
 }
