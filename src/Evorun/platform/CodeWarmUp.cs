@@ -10,9 +10,9 @@ namespace Evorun.Platform;
 /// The precompiled image holds the game's own code, but not the framework's generic code over the game's
 /// value types, nor some of the framework's maths: the first frame to call such code waits for the JIT,
 /// a millisecond or more in the middle of a level (the first contact, the first evolution, the first fast
-/// ball). Calling it once, on a pool thread, as the engine starts, compiles it while the game boots. Only
-/// fresh local collections (and the warm-up thread's own recycled buffers) are used, so nothing the game
-/// reads is touched.
+/// ball). Calling it once, on a pool thread, once the first level is built (not during start-up, which it
+/// would slow), compiles it ahead of those moments. Only fresh local collections (and the warm-up thread's
+/// own recycled buffers) are used, so nothing the game reads is touched.
 /// </summary>
 public static class CodeWarmUp
 {

@@ -90,7 +90,6 @@ public sealed class Engine : IDisposable
         options = opts ?? new EngineOptions();
         _current?.Dispose();
         _current = this;
-        CodeWarmUp.StartOnce();
         _lifecycle = new LifecycleDispatch(this);
         _lookup = new ObjectLookup(_lifecycle.Objects);
         _scenes = new SceneLoader(this, _lifecycle);
