@@ -21,6 +21,11 @@ public abstract class Component : EngineObject
     internal bool queuedStart;
     /// <summary>The type handles solid contacts: only objects with such a component are given a contact report.</summary>
     internal bool hearsCollisions;
+    /// <summary>Which step lists the engine keeps it in, and its place in their order (0 until the engine knows of it).</summary>
+    internal CallbackMask callbacks;
+    internal long stepSerial;
+    /// <summary>Set while its per-frame steps would do nothing: the engine does not call them.</summary>
+    internal bool restsSteps;
 
     /// <summary>Disabled components get no per-frame calls; their routines go on.</summary>
     public bool enabled

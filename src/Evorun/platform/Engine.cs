@@ -31,6 +31,9 @@ public sealed class Engine : IDisposable
     /// <summary>The player's options; the host fills them in at start and whenever it is told they changed.</summary>
     public readonly PlayerSettings Settings = new();
 
+    /// <summary>A profiler's ear on the frame; null (the default) in play.</summary>
+    public IFrameProbe? Probe { get; set; }
+
     /// <summary>Runs after the late steps: the camera rig takes its pose here.</summary>
     public event Action? CameraPhase;
 
@@ -148,11 +151,14 @@ public sealed class Engine : IDisposable
         Time.unscaledTimeAsDouble += real;
         Time.timeAsDouble += dt;
 
+        var probe = Probe;
+        probe?.Enter(FramePart.Input, null);
         Controls.Apply(InputSource, Ui.Focus, real, covered: Services.Ads.Showing is not null);
         Input.BeginFrame(InputSource);
         Services.BeginFrame();
         Ui.ProcessPointer();
-        _lifecycle.FlushPendingStarts();
+        probe?.Leave(FramePart.Input, null);
+        FlushPendingStarts(probe);
 
         _fixedAccumulator += dt;
         int steps = 0;
@@ -161,31 +167,57 @@ public sealed class Engine : IDisposable
         {
             _fixedAccumulator -= Time.fixedDeltaTime;
             Time.inFixedTimeStep = true;
-            _lifecycle.CallFixed();
+            _lifecycle.CallFixed(probe);
+            probe?.Enter(FramePart.Physics, null);
             Physics.Step(Time.fixedDeltaTime);
+            probe?.Leave(FramePart.Physics, null);
             Time.inFixedTimeStep = false;
+            probe?.Enter(FramePart.FixedRoutines, null);
             Routines.Resume(endOfFrame: false, fixedStep: true);
+            probe?.Leave(FramePart.FixedRoutines, null);
             if (++steps == MaxFixedStepsPerFrame) break;
         }
         if (_fixedAccumulator > MaxFixedBacklog) _fixedAccumulator = MaxFixedBacklog;
 
-        _lifecycle.FlushPendingStarts();
-        _lifecycle.CallUpdate();
+        FlushPendingStarts(probe);
+        _lifecycle.CallUpdate(probe);
+        probe?.Enter(FramePart.Routines, null);
         Routines.Resume(endOfFrame: false);
-        _lifecycle.CallLate();
+        probe?.Leave(FramePart.Routines, null);
+        _lifecycle.CallLate(probe);
+        probe?.Enter(FramePart.Cameras, null);
         CameraPhase?.Invoke();
+        probe?.Leave(FramePart.Cameras, null);
+    }
+
+    private void FlushPendingStarts(IFrameProbe? probe)
+    {
+        probe?.Enter(FramePart.Starts, null);
+        _lifecycle.FlushPendingStarts(probe);
+        probe?.Leave(FramePart.Starts, null);
     }
 
     /// <summary>After drawing: end-of-frame routines, deferred destroys, the pending scene load.</summary>
     public void EndFrame()
     {
+        var probe = Probe;
+        probe?.Enter(FramePart.EndOfFrameRoutines, null);
         Routines.Resume(endOfFrame: true);
+        probe?.Leave(FramePart.EndOfFrameRoutines, null);
+        probe?.Enter(FramePart.Destroys, null);
         _lifecycle.RunDueDestroys();
+        probe?.Leave(FramePart.Destroys, null);
+        probe?.Enter(FramePart.SceneLoad, null);
         _scenes.LoadPending();
+        probe?.Leave(FramePart.SceneLoad, null);
+        probe?.Enter(FramePart.Compaction, null);
         _lifecycle.CompactIfNeeded();
+        probe?.Leave(FramePart.Compaction, null);
+        probe?.Enter(FramePart.Save, null);
         // Every store change of the frame in one write: a kill after this line loses nothing of the frame.
         Prefs.Save();
         Log.Flush();
+        probe?.Leave(FramePart.Save, null);
     }
 
     internal void ReportError(Component c, string moment, Exception e) => _lifecycle.ReportError(c, moment, e);

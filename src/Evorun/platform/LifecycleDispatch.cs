@@ -22,7 +22,12 @@ internal sealed class LifecycleDispatch
     // While a copy is prepared ahead: what it registers, in order, to be told to the engine when it is handed out.
     private List<EngineObject>? _held;
     private int _buildDepth;
-    private long _serial;
+    private long _serial, _stepSerial;
+    // What went since the last compaction, per list, so it is found in the list rather than the whole list read.
+    private const int DoomedRoom = 256;
+    private readonly DoomedEntries<GameObject> _doomedObjects = new(DoomedRoom);
+    private readonly DoomedEntries<Component> _doomedUpdate = new(DoomedRoom), _doomedFixed = new(DoomedRoom), _doomedLate = new(DoomedRoom);
+    private readonly List<int> _compactionScratch = new(DoomedRoom);
     private bool _needsCompaction;
 
     public LifecycleDispatch(Engine engine) => _engine = engine;
@@ -33,17 +38,19 @@ internal sealed class LifecycleDispatch
     /// <summary>Changes whenever an object joins or leaves <see cref="Objects"/>.</summary>
     public int objectsVersion { get; private set; }
 
-    public void CallFixed() => Call(_fixed, Phase.Fixed);
-    public void CallUpdate() => Call(_update, Phase.Update);
-    public void CallLate() => Call(_late, Phase.Late);
+    public void CallFixed(IFrameProbe? probe) => Call(_fixed, Phase.Fixed, FramePart.FixedSteps, probe);
+    public void CallUpdate(IFrameProbe? probe) => Call(_update, Phase.Update, FramePart.Updates, probe);
+    public void CallLate(IFrameProbe? probe) => Call(_late, Phase.Late, FramePart.LateUpdates, probe);
 
-    private void Call(List<Component> list, Phase phase)
+    private void Call(List<Component> list, Phase phase, FramePart part, IFrameProbe? probe)
     {
+        probe?.Enter(part, null);
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
-            if (!c.started || !c.isActiveAndEnabled) continue;
+            if (!c.started || c.restsSteps || !c.isActiveAndEnabled) continue;
+            probe?.Enter(part, c);
             try
             {
                 switch (phase)
@@ -54,13 +61,15 @@ internal sealed class LifecycleDispatch
                 }
             }
             catch (Exception e) { ReportError(c, phase.ToString(), e); }
+            probe?.Leave(part, c);
         }
+        probe?.Leave(part, null);
     }
 
     public void ReportError(Component c, string moment, Exception e) =>
         _engine.Log.Write($"ERROR {c.GetType().Name} on {c.gameObject.name} in {moment}: {e.GetType().Name}: {e.Message}");
 
-    public void FlushPendingStarts()
+    public void FlushPendingStarts(IFrameProbe? probe)
     {
         for (int pass = 0; pass < 4 && _pendingStart.Count > 0; pass++)
         {
@@ -70,8 +79,10 @@ internal sealed class LifecycleDispatch
                 var c = _pendingStart[i];
                 if (c.destroyed || c.started || !c.isActiveAndEnabled) continue;
                 c.started = true;
+                probe?.Enter(FramePart.Starts, c);
                 try { c.Start(); }
                 catch (Exception e) { ReportError(c, "Start", e); }
+                probe?.Leave(FramePart.Starts, c);
             }
             _pendingStart.RemoveAll(static c => c.started || c.destroyed);
         }
@@ -84,6 +95,7 @@ internal sealed class LifecycleDispatch
         go.scene = SceneManager.Active;
         _objects.Add(go);
         objectsVersion++;
+        if (go.destroyed) NoteDoomed(go);
         _engine.NoteCreation();
         if (_buildDepth > 0) _batch.Add(go);
     }
@@ -194,9 +206,12 @@ internal sealed class LifecycleDispatch
         c.Registered();
         var mask = CallbackMask.Of(c.GetType());
         c.hearsCollisions = mask.collisionEnter;
+        c.callbacks = mask;
+        c.stepSerial = ++_stepSerial;
         if (mask.update) _update.Add(c);
         if (mask.fixedUpdate) _fixed.Add(c);
         if (mask.lateUpdate) _late.Add(c);
+        if (c.destroyed) NoteDoomed(c);
         if (_buildDepth == 0 && c.gameObject.activeInHierarchy) AwakenComponent(c);
     }
 
@@ -275,6 +290,7 @@ internal sealed class LifecycleDispatch
             _doomedChildren.RemoveRange(first, end - first);
             foreach (var c in go.components) Retire(c);
             go.destroyed = true;
+            if (go.serial != 0) NoteDoomed(go);
             go.transform.DetachFromParent();
         }
         else if (o is Component c && c is not Transform)
@@ -299,6 +315,8 @@ internal sealed class LifecycleDispatch
     private void Retire(Component c)
     {
         if (c.destroyed) return;
+        var probe = _engine.Probe;
+        probe?.Enter(FramePart.Destroys, c);
         if (c.enableNotified)
         {
             c.enableNotified = false;
@@ -309,6 +327,22 @@ internal sealed class LifecycleDispatch
             try { c.OnDestroy(); } catch (Exception e) { ReportError(c, "OnDestroy", e); }
         }
         c.destroyed = true;
+        probe?.Leave(FramePart.Destroys, c);
+        if (c.stepSerial != 0) NoteDoomed(c);
+    }
+
+    private void NoteDoomed(GameObject go)
+    {
+        _needsCompaction = true;
+        _doomedObjects.Add(go);
+    }
+
+    private void NoteDoomed(Component c)
+    {
+        _needsCompaction = true;
+        if (c.callbacks.update) _doomedUpdate.Add(c);
+        if (c.callbacks.fixedUpdate) _doomedFixed.Add(c);
+        if (c.callbacks.lateUpdate) _doomedLate.Add(c);
     }
 
     public void CompactIfNeeded()
@@ -319,10 +353,14 @@ internal sealed class LifecycleDispatch
     private void Compact()
     {
         _needsCompaction = false;
-        if (_objects.RemoveAll(static g => g.destroyed) > 0) objectsVersion++;
-        _update.RemoveAll(static c => c.destroyed);
-        _fixed.RemoveAll(static c => c.destroyed);
-        _late.RemoveAll(static c => c.destroyed);
-        _pendingStart.RemoveAll(static c => c.destroyed);
+        if (SortedCompaction.Remove(_objects, _doomedObjects, _compactionScratch, static g => g.serial, static g => g.destroyed) > 0) objectsVersion++;
+        SortedCompaction.Remove(_update, _doomedUpdate, _compactionScratch, static c => c.stepSerial, static c => c.destroyed);
+        SortedCompaction.Remove(_fixed, _doomedFixed, _compactionScratch, static c => c.stepSerial, static c => c.destroyed);
+        SortedCompaction.Remove(_late, _doomedLate, _compactionScratch, static c => c.stepSerial, static c => c.destroyed);
+        _doomedObjects.Clear();
+        _doomedUpdate.Clear();
+        _doomedFixed.Clear();
+        _doomedLate.Clear();
+        if (_pendingStart.Count > 0) _pendingStart.RemoveAll(static c => c.destroyed);
     }
 }

@@ -150,4 +150,21 @@ public class LegacyAnimationTests
         Assert.Equal(z, go.transform.localPosition.Z);
         Assert.False(anim.Play("Missing"));
     }
+
+    [Fact]
+    public void A_clip_played_again_after_it_ended_runs_again()
+    {
+        using var engine = new Engine();
+        var go = new GameObject("mover");
+        var anim = go.AddComponent<LegacyAnimation>();
+        anim.AddClip(SlideClip(WrapMode.Once));
+        Run(engine, 1.5f);
+        Assert.False(anim.isPlaying);
+
+        Assert.True(anim.Play("Slide"));
+        Run(engine, 0.5f);
+
+        Assert.Equal(5f, go.transform.localPosition.Z, 2);
+        Assert.True(anim.isPlaying);
+    }
 }

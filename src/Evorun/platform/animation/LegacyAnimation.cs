@@ -12,13 +12,26 @@ public sealed class LegacyAnimation : Component
     public bool useUnscaledTime;
 
     private readonly List<AnimationClipState> _states = new();
-    private AnimationClipState? _playing;
+    private AnimationClipState? _playingState;
+
+    // With no clip playing its step has nothing to do, so the engine leaves it out until one plays.
+    private AnimationClipState? Playing
+    {
+        get => _playingState;
+        set
+        {
+            _playingState = value;
+            restsSteps = value is null;
+        }
+    }
+
+    public LegacyAnimation() => restsSteps = true;
 
     /// <summary>The clip Play() without a name plays: the first one added.</summary>
     public AnimationClipState? clip => _states.Count > 0 ? _states[0] : null;
 
-    public bool isPlaying => _playing is not null;
-    public bool IsPlayingClip(string clipName) => _playing is not null && _playing.name == clipName;
+    public bool isPlaying => Playing is not null;
+    public bool IsPlayingClip(string clipName) => Playing is not null && Playing.name == clipName;
 
     public AnimationClipState? this[string clipName]
     {
@@ -36,7 +49,7 @@ public sealed class LegacyAnimation : Component
         for (int i = 0; i < _states.Count; i++)
         {
             if (_states[i].name != keyframeClip.name) continue;
-            if (_playing == _states[i]) _playing = null;
+            if (Playing == _states[i]) Playing = null;
             _states[i] = state;
             return state;
         }
@@ -49,13 +62,13 @@ public sealed class LegacyAnimation : Component
     public bool Play(string clipName) => this[clipName] is { } state && Begin(state);
 
     /// <summary>Stops where it is; the animated values keep the last sampled frame.</summary>
-    public void Stop() => _playing = null;
+    public void Stop() => Playing = null;
 
     private bool Begin(AnimationClipState state)
     {
         // Restarting a clip that is still playing keeps its bases, so an additive clip never builds on itself.
-        if (_playing != state) state.Begin();
-        _playing = state;
+        if (Playing != state) state.Begin();
+        Playing = state;
         state.time = 0f;
         state.Sample(0f);
         return true;
@@ -63,12 +76,12 @@ public sealed class LegacyAnimation : Component
 
     protected internal override void Start()
     {
-        if (playAutomatically && _playing is null) Play();
+        if (playAutomatically && Playing is null) Play();
     }
 
     protected internal override void Update()
     {
-        var state = _playing;
+        var state = Playing;
         if (state is null) return;
         float length = state.length;
         float before = state.time;
@@ -91,7 +104,7 @@ public sealed class LegacyAnimation : Component
                 sampleAt = MathF.Min(t, length);
                 break;
         }
-        if (ended) _playing = null;
+        if (ended) Playing = null;
         state.Sample(sampleAt);
         float period = state.wrapMode is WrapMode.Loop or WrapMode.PingPong ? length : 0f;
         // The first frame after a start may fire marks at 0.

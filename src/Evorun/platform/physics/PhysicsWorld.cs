@@ -497,10 +497,12 @@ public sealed class PhysicsWorld
     private static void CallOn(GameObject go, Collider other, Collision? collision)
     {
         var comps = go.components;
+        var probe = Engine.CurrentOrNull?.Probe;
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
             if (comp is Transform || comp.destroyed) continue;
+            probe?.Enter(FramePart.Contacts, comp);
             try
             {
                 if (collision is null) comp.OnTriggerEnter(other);
@@ -510,6 +512,7 @@ public sealed class PhysicsWorld
             {
                 Engine.CurrentOrNull?.ReportError(comp, collision is null ? "OnTriggerEnter" : "OnCollisionEnter", ex);
             }
+            probe?.Leave(FramePart.Contacts, comp);
         }
     }
 
