@@ -27,6 +27,7 @@ public sealed class WindowOpening : IDisposable
         // Bench runs draw as fast as they can so the drawing figure is the drawing, not the wait for the screen.
         if (!options.Bench && Settings.Player.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        ComposeTable.LeaveEmpty();
         Raylib.InitWindow(Settings.WindowWidth, Settings.WindowHeight, WindowHost.Title);
         Ready = Raylib.IsWindowReady();
     }
