@@ -66,14 +66,15 @@ public static class WindowHost
         var outputs = new WindowOutputs(settings, placement, audio, music, vsyncAtOpen: !options.Bench && player.VSync);
         var applier = new SettingsApplier(player, outputs, options.Bench);
         applier.Apply();
+        // The game's own part (UI scale, palette, shake) follows the loaded values too; the window's part is
+        // applied above, and the file just read is not written back before the first frame.
+        player.Commit();
         player.Changed += () =>
         {
             settings.Player.CopyFrom(player);
             applier.Apply();
             settings.Save(paths.SettingsPath, log.Write);
         };
-        // The game's own part (UI scale, palette, shake) follows the loaded values too.
-        player.Commit();
 
         using var cues = new CuePlayer(audio, engine);
         using var world = new WorldRenderer();
