@@ -78,8 +78,10 @@ public static class WindowHost
 
         using var cues = new CuePlayer(audio, engine);
         using var world = new WorldRenderer();
-        using var ui = new UiRenderer(fonts) { PictureProvider = new MonsterPictureSource().Get };
-        using var overlay = new ServiceOverlay(fonts);
+        // One batch and one set of UI programs serve the game's UI, the service overlays, the pause menu and the toast.
+        using var uiBatch = new UiBatch();
+        var ui = new UiRenderer(fonts, uiBatch) { PictureProvider = new MonsterPictureSource().Get };
+        var overlay = new ServiceOverlay(fonts, uiBatch);
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
         // Driven and screenshot runs must reach their frames untouched, so only a player's run pauses.
         bool pausable = screenshot is null && session.View is null;
@@ -93,10 +95,10 @@ public static class WindowHost
             rumble.Enabled = outputs.RumbleEnabled;
             rumble.Play(kind);
         };
-        using var pauseMenu = new PauseMenuPainter(fonts);
+        var pauseMenu = new PauseMenuPainter(fonts, uiBatch);
         var playerShots = new PlayerScreenshots(paths.ScreenshotsFolder, log.Write);
         string? nativeShots = NativeScreenshotKey.Redirect(paths.ScreenshotsFolder, log.Write);
-        using var toastPainter = new ToastPainter(fonts);
+        var toastPainter = new ToastPainter(fonts, uiBatch);
         // The first frame goes up at once; fonts and programs are then prepared one a frame while the game boots.
         bool warming = false;
 
