@@ -30,13 +30,13 @@ public static class WindowHost
             Console.Error.WriteLine("evorun: cannot open a window (see the log: " + paths.LogPath + ")");
             return ExitCodes.StartupFailure;
         }
-        WindowIcon.Apply();
+        WindowIcon.Apply(window.IconPixels);
 
         int result = 0;
         var placement = new WindowedPlacement();
         try
         {
-            result = Loop(session, settings, placement, paths, fonts);
+            result = Loop(session, settings, placement, paths, fonts, window.World);
         }
         finally
         {
@@ -47,7 +47,7 @@ public static class WindowHost
         return result;
     }
 
-    private static int Loop(GameSession session, DesktopSettings settings, WindowedPlacement placement, HostPaths paths, FontSet fonts)
+    private static int Loop(GameSession session, DesktopSettings settings, WindowedPlacement placement, HostPaths paths, FontSet fonts, WorldRenderer world)
     {
         var engine = session.Engine;
         var options = session.Options;
@@ -77,7 +77,6 @@ public static class WindowHost
         };
 
         using var cues = new CuePlayer(audio, engine);
-        using var world = new WorldRenderer();
         // One batch and one set of UI programs serve the game's UI, the service overlays, the pause menu and the toast.
         using var uiBatch = new UiBatch();
         var ui = new UiRenderer(fonts, uiBatch) { PictureProvider = new MonsterPictureSource().Get };
