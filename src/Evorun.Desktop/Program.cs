@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        JsonWarmUp.Start();
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
