@@ -21,8 +21,6 @@ public static class WindowHost
         var engine = session.Engine;
         var log = engine.Log;
         var settings = window.Settings;
-        // One set of fonts serves the UI, the service overlays and the pause menu.
-        var fonts = window.Fonts;
         window.Attach(log);
         if (!window.Ready)
         {
@@ -36,7 +34,7 @@ public static class WindowHost
         var placement = new WindowedPlacement();
         try
         {
-            result = Loop(session, settings, placement, paths, fonts, window.World);
+            result = Loop(session, settings, placement, paths, window);
         }
         finally
         {
@@ -47,8 +45,11 @@ public static class WindowHost
         return result;
     }
 
-    private static int Loop(GameSession session, DesktopSettings settings, WindowedPlacement placement, HostPaths paths, FontSet fonts, WorldRenderer world)
+    private static int Loop(GameSession session, DesktopSettings settings, WindowedPlacement placement, HostPaths paths, WindowOpening window)
     {
+        // One set of fonts serves the UI, the service overlays and the pause menu.
+        var fonts = window.Fonts;
+        var world = window.World;
         var engine = session.Engine;
         var options = session.Options;
         var log = engine.Log;
@@ -60,7 +61,7 @@ public static class WindowHost
         var player = engine.Settings;
         player.CopyFrom(settings.Player);
         player.Normalise();
-        using var audio = new SoundPlayer(log) { Muted = player.SoundVolume == 0 };
+        using var audio = new SoundPlayer(log, window.AudioReady) { Muted = player.SoundVolume == 0 };
         if (audio.Ready) engine.Services.Audio.Player = audio.Play;
         using var music = new MusicPlayer(audio, log, player.MusicVolume / (float)Evorun.Platform.Settings.PlayerSettings.MaxVolume);
         var outputs = new WindowOutputs(settings, placement, audio, music, vsyncAtOpen: !options.Bench && player.VSync);

@@ -1,3 +1,4 @@
+using Evorun.Desktop.Audio;
 using Evorun.Desktop.Render3D;
 using Evorun.Desktop.UI;
 using Evorun.Platform;
@@ -8,7 +9,7 @@ namespace Evorun.Desktop.Host;
 /// <summary>
 /// The window opened on the main thread while the engine boots on another, so the two waits overlap.
 /// The boot thread then makes the world renderer (no GPU work until its first draw) and another paints
-/// the icon, off the window's thread. Until the engine's log exists, what the settings, the fonts and raylib have to say is kept and then
+/// the icon and a third opens the sound device, off the window's thread. Until the engine's log exists, what the settings, the fonts and raylib have to say is kept and then
 /// written to it in order.
 /// </summary>
 public sealed class WindowOpening : IDisposable
@@ -19,6 +20,7 @@ public sealed class WindowOpening : IDisposable
     /// <summary>The world renderer, made on the boot thread; freed with the window.</summary>
     public WorldRenderer World { get; private set; } = null!;
     private readonly Task<byte[]> _icon = Task.Run(WindowIcon.Paint);
+    private readonly Task<bool> _audio = Task.Run(SoundPlayer.OpenDevice);
     private readonly List<string> _lines = new();
     private bool _closed;
 
@@ -41,7 +43,8 @@ public sealed class WindowOpening : IDisposable
     public static (WindowOpening window, GameSession session) Open(HostOptions options, HostPaths paths, Func<GameSession> boot)
     {
         // The renderer is made after the session on the same thread, so the two never touch the game's registries at once.
-        var booting = Task.Run(() => { var session = boot(); return (session, world: new WorldRenderer()); });
+        var booting = Task.Run(() => { var session = boot();
+ return (session, world: new WorldRenderer()); });
         WindowOpening? window = null;
         try
         {
@@ -56,6 +59,9 @@ public sealed class WindowOpening : IDisposable
             throw;
         }
     }
+
+    /// <summary>Whether the sound device opened beside the window; a <see cref="SoundPlayer"/> takes it and closes it.</summary>
+    public bool AudioReady => _audio.GetAwaiter().GetResult();
 
     /// <summary>The icon's pixels, painted while the window opened.</summary>
     public byte[] IconPixels => _icon.GetAwaiter().GetResult();
