@@ -9,6 +9,7 @@ public static class Program
     public static int Main(string[] args)
     {
         JsonWarmUp.Start();
+        GlLibraryPreload.Start(args);
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
