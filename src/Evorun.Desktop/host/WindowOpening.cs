@@ -8,9 +8,9 @@ namespace Evorun.Desktop.Host;
 
 /// <summary>
 /// The window opened on the main thread while the engine boots on another, so the two waits overlap.
-/// The boot thread then makes the world renderer (no GPU work until its first draw) and another paints
-/// the icon and a third opens the sound device, off the window's thread. Until the engine's log exists, what the settings, the fonts and raylib have to say is kept and then
-/// written to it in order.
+/// The boot thread then makes the world renderer (no GPU work until its first draw); other workers paint the
+/// icon and open the sound device. Until the engine's log exists, what the settings, the fonts and raylib have
+/// to say is kept and then written to it in order.
 /// </summary>
 public sealed class WindowOpening : IDisposable
 {
@@ -20,13 +20,15 @@ public sealed class WindowOpening : IDisposable
     /// <summary>The world renderer, made on the boot thread; freed with the window.</summary>
     public WorldRenderer World { get; private set; } = null!;
     private readonly Task<byte[]> _icon = Task.Run(WindowIcon.Paint);
-    private readonly Task<bool> _audio = Task.Run(SoundPlayer.OpenDevice);
+    private readonly Task<bool> _audio;
     private readonly List<string> _lines = new();
     private bool _closed;
 
     private WindowOpening(HostOptions options, HostPaths paths)
     {
+        // Raylib's lines, the sound device's among them, are kept from here on, never printed.
         RaylibLog.Hold();
+        _audio = Task.Run(SoundPlayer.OpenDevice);
         Settings = DesktopSettings.Load(paths.SettingsPath, _lines.Add);
         // The fonts rasterise on other threads while the window opens.
         Fonts = new FontSet(_lines.Add);
@@ -43,8 +45,7 @@ public sealed class WindowOpening : IDisposable
     public static (WindowOpening window, GameSession session) Open(HostOptions options, HostPaths paths, Func<GameSession> boot)
     {
         // The renderer is made after the session on the same thread, so the two never touch the game's registries at once.
-        var booting = Task.Run(() => { var session = boot();
- return (session, world: new WorldRenderer()); });
+        var booting = Task.Run(() => (session: boot(), world: new WorldRenderer()));
         WindowOpening? window = null;
         try
         {
