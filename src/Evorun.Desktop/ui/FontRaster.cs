@@ -46,11 +46,16 @@ public sealed unsafe class FontRaster
     /// </summary>
     private static void CropToGlyphs(Image* atlas, Rectangle* recs, int count)
     {
-        float bottom = 0f;
-        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
-        // Whole steps of 16 rows keep the first mipmap levels' texels on the same glyph boundaries.
-        int height = Math.Min(atlas->Height, ((int)MathF.Ceiling(bottom) + Padding + 15) / 16 * 16);
+        int height = KeptHeight(atlas->Height, new ReadOnlySpan<Rectangle>(recs, count));
         if (height < atlas->Height) Raylib.ImageCrop(atlas, new Rectangle(0, 0, atlas->Width, height));
+    }
+
+    /// <summary>The rows down to the lowest glyph and its padding, in whole steps of 16 so the first mipmap levels' texels keep to glyph boundaries.</summary>
+    internal static int KeptHeight(int atlasHeight, ReadOnlySpan<Rectangle> recs)
+    {
+        float bottom = 0f;
+        foreach (var r in recs) bottom = MathF.Max(bottom, r.Y + r.Height);
+        return Math.Min(atlasHeight, ((int)MathF.Ceiling(bottom) + Padding + 15) / 16 * 16);
     }
 
     /// <summary>Waits for the rasterising if it is still going, and uploads the atlas (GL thread only); null if the face did not load.</summary>
