@@ -6,6 +6,8 @@ namespace Evorun.Desktop.Host;
 /// <summary>
 /// Frame costs for --bench: game logic, the bot and drawing per frame, steady-state allocation of the whole
 /// frame, the draw counts of a level frame, and the times to the first level and the first drawn frame.
+/// Steady allocation counts a level's running frames; what its end allocates, from the result to the next
+/// scene, is a figure of its own per level end.
 /// </summary>
 public sealed class BenchRecorder
 {
@@ -19,8 +21,8 @@ public sealed class BenchRecorder
     private readonly List<double> _botMs = new(Capacity);
     private readonly List<double> _draws = new(Capacity), _triangles = new(Capacity), _instances = new(Capacity);
     private readonly List<double> _uiDraws = new(Capacity), _uiTriangles = new(Capacity), _particles = new(Capacity);
-    private long _allocBytes, _quietAllocBytes;
-    private int _allocFrames, _frames, _quietFrames, _quietAllocatingFrames;
+    private long _allocBytes, _quietAllocBytes, _levelEndAllocBytes;
+    private int _allocFrames, _frames, _quietFrames, _quietAllocatingFrames, _levelEnds;
     public double FirstLevelMs { get; private set; } = -1;
     public double FirstFrameMs { get; private set; } = -1;
 
@@ -39,6 +41,17 @@ public sealed class BenchRecorder
         _quietFrames++;
         _quietAllocBytes += allocatedBytes;
         if (allocatedBytes > 0) _quietAllocatingFrames++;
+    }
+
+    /// <summary>A level's result is known: the frames from this one to the next scene are its end, counted apart.</summary>
+    public void RecordLevelEnd() => _levelEnds++;
+
+    /// <summary>A frame of a level's end (the reward bar, the panels, the save): its own figure, never a running frame's.</summary>
+    public void RecordLevelEndFrame(double logicMs, long allocatedBytes)
+    {
+        _frames++;
+        if (_frameMs.Count < Capacity) _frameMs.Add(logicMs);
+        _levelEndAllocBytes += allocatedBytes;
     }
 
     public void RecordBot(double botMs)
@@ -101,6 +114,8 @@ public sealed class BenchRecorder
         output.WriteLine("bench.quiet_frames=" + Format(_quietFrames));
         output.WriteLine("bench.quiet_allocating_frames=" + Format(_quietAllocatingFrames));
         output.WriteLine("bench.quiet_alloc_bytes_per_frame=" + (_quietFrames == 0 ? "0" : Format((double)_quietAllocBytes / _quietFrames)));
+        output.WriteLine("bench.level_ends=" + Format(_levelEnds));
+        output.WriteLine("bench.level_end_alloc_bytes=" + (_levelEnds == 0 ? "0" : Format((double)_levelEndAllocBytes / _levelEnds)));
         output.WriteLine("bench.first_level_ms=" + Format(FirstLevelMs));
         if (FirstFrameMs >= 0) output.WriteLine("bench.first_frame_ms=" + Format(FirstFrameMs));
         if (framing is null) return;

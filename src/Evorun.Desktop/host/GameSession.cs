@@ -25,7 +25,7 @@ public sealed class GameSession : IDisposable
     public readonly SessionReplay Replay;
     private readonly AutoplayBot? _bot;
     private readonly TextWriter _output;
-    private readonly Action<LevelReport> _onLevelEnded;
+    private readonly Action<LevelReport> _onLevelEnded, _onResult;
     private readonly RunSummary _summary = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly int? _frameLimit;
@@ -33,7 +33,7 @@ public sealed class GameSession : IDisposable
     private int _sceneStartFrame, _levelStartFrame, _lastLevelEndFrame;
     private DDOL? _adsAppliedTo;
     private long _logicTicks, _frameAllocStart, _frameCreationsStart;
-    private bool _lastFrameBuilt;
+    private bool _lastFrameBuilt, _inLevelEnd;
 
     public int Frame { get; private set; }
     public int LevelsEnded { get; private set; }
@@ -61,6 +61,8 @@ public sealed class GameSession : IDisposable
         if (options.Bench) { Bench = new BenchRecorder(); Framing = new FramingMeter(); }
         _onLevelEnded = OnLevelEnded;
         Engine.LevelCarriedOut += _onLevelEnded;
+        _onResult = OnResult;
+        Engine.LevelEnded += _onResult;
         GameSetup.Register(Engine);
         Engine.LoadFirstScene(0);
         if (options.Autoplay) _bot = new AutoplayBot(Engine, BotStyle.Good, takesAdOffers: options.Ads);
@@ -109,7 +111,10 @@ public sealed class GameSession : IDisposable
     {
         if (Paused) return;
         // Before the frame's end applies destroys and scene loads: what was drawn is what is measured.
+        // The framing meter is the bench's own instrument, not the game's: what it allocates is left out.
+        long meterStart = GC.GetAllocatedBytesForCurrentThread();
         Framing?.Measure(Engine);
+        _frameAllocStart += GC.GetAllocatedBytesForCurrentThread() - meterStart;
         Replay.BeforeEndFrame();
         long t0 = Stopwatch.GetTimestamp();
         Engine.EndFrame();
@@ -125,7 +130,10 @@ public sealed class GameSession : IDisposable
         // A frame that loaded a scene counts as the new scene's first, never as steady.
         NoticeSceneChange();
         bool steady = Frame - _sceneStartFrame > BenchRecorder.WarmUpFrames;
-        Bench?.RecordFrame(Stopwatch.GetElapsedTime(0, _logicTicks).TotalMilliseconds, allocated, steady, quiet: steady && quiet);
+        double logicMs = Stopwatch.GetElapsedTime(0, _logicTicks).TotalMilliseconds;
+        // From the result to the next scene the frames are the level's end: the reward bar, the panels, the save.
+        if (_inLevelEnd) { Bench?.RecordLevelEndFrame(logicMs, allocated); return; }
+        Bench?.RecordFrame(logicMs, allocated, steady, quiet: steady && quiet);
     }
 
     private void NoticeSceneChange()
@@ -134,6 +142,7 @@ public sealed class GameSession : IDisposable
         if (ReferenceEquals(scene, _scene)) return;
         _scene = scene;
         _sceneStartFrame = Frame;
+        _inLevelEnd = false;
         if (scene.buildIndex >= 1)
         {
             _levelStartFrame = Frame;
@@ -145,6 +154,12 @@ public sealed class GameSession : IDisposable
             state.canPub = true;
             _adsAppliedTo = state;
         }
+    }
+
+    private void OnResult(LevelReport report)
+    {
+        _inLevelEnd = true;
+        Bench?.RecordLevelEnd();
     }
 
     private void OnLevelEnded(LevelReport report)
@@ -168,6 +183,7 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Engine.LevelCarriedOut -= _onLevelEnded;
+        Engine.LevelEnded -= _onResult;
         Replay.Dispose();
         Engine.Dispose();
     }

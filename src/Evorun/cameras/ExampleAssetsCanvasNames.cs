@@ -14,7 +14,7 @@ public sealed class ExampleAssetsCanvasNames : Component
     public int myindex;
     public List<string> Names = new();
 
-    protected internal override void Start() => StartCoroutine(NameChanger());
+    protected internal override void Start() => RunCoroutine(NameChanger());
 
     public IEnumerator NameChanger()
     {

@@ -12,7 +12,7 @@ public sealed class MovePivotPosition : Component
     public Vector3 nextPos;
     public bool repeatMovement;
 
-    protected internal override void Start() => StartCoroutine(waiter());
+    protected internal override void Start() => RunCoroutine(waiter());
 
     public IEnumerator waiter()
     {

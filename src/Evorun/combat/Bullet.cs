@@ -22,13 +22,15 @@ public sealed class Bullet : Component
     public Color ColorBase = Color.white;
     public Vector3 dir;
 
-    private Rigidbody? _body;
+    private Rigidbody? _body, _spareBody;
 
     protected internal override void Start()
     {
         Physics.IgnoreLayerCollision(6, 6, true);
         Physics.IgnoreLayerCollision(8, 6, true);
         _body = GetComponent<Rigidbody>();
+        // A body built with the shot and still off is not the shot's body yet: it is taken in flight.
+        if (_body is { enabled: false }) (_spareBody, _body) = (_body, null);
         SetTypeColor();
     }
 
@@ -65,7 +67,7 @@ public sealed class Bullet : Component
             {
                 dir = transform.position - t.position;
                 dir.Y -= t.localScale.Y;
-                _body = gameObject.AddComponent<Rigidbody>();
+                _body = TakeBody();
             }
             dir = dir.Length() > 0.00001f ? Vector3.Normalize(dir) : Vector3.Zero;
             _body.velocity = -dir * speed * dt;
@@ -74,7 +76,7 @@ public sealed class Bullet : Component
         }
         if (_body is null)
         {
-            _body = gameObject.AddComponent<Rigidbody>();
+            _body = TakeBody();
             _body.useGravity = false;
         }
         if (Vector3.Distance(transform.position, t.position) > 0.5f)
@@ -83,6 +85,15 @@ public sealed class Bullet : Component
             transform.position = Mathf.MoveTowards(transform.position, aim, speed * 1.1f * dt);
         }
         else _body.collisionDetectionMode = CollisionDetectionMode.Continuous;
+    }
+
+    /// <summary>The shot's body: the one built with it, switched on, or a new one.</summary>
+    private Rigidbody TakeBody()
+    {
+        if (_spareBody is not { destroyed: false } spare) return gameObject.AddComponent<Rigidbody>();
+        _spareBody = null;
+        spare.enabled = true;
+        return spare;
     }
 
     protected internal override void FixedUpdate()

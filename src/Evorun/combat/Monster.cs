@@ -108,7 +108,7 @@ public sealed class Monster : Component
         var gm = GameManager.instance;
         float playerForce = gm?.force ?? 1f;
         float d = force / (playerForce + force);
-        Debug.Log("ennemi : + " + force + " + me :" + playerForce + "degats de lennemi : " + d);
+        Debug.Log(ShotLine(playerForce, d));
         var player = Player.instance;
         if (player is not null && gm?.CanvasDegats is { } popupTemplate)
         {
@@ -116,7 +116,21 @@ public sealed class Monster : Component
             ShowDamage(popupTemplate, player.transform.position + new Vector3(0, h, 0), d);
         }
         player?.Hit(d * (DDOL.instance?.dividDegats ?? 0.75f));
-        StartCoroutine(WaitForRealSeconds(timeToShoot));
+        RunCoroutine(WaitForRealSeconds(timeToShoot));
+    }
+
+    // A fight's shots log the same numbers again and again: the line is kept until one of them changes.
+    private string? _shotLine;
+    private float _shotLineForce, _shotLinePlayerForce, _shotLineDamage;
+
+    private string ShotLine(float playerForce, float d)
+    {
+        if (_shotLine is null || _shotLineForce != force || _shotLinePlayerForce != playerForce || _shotLineDamage != d)
+        {
+            _shotLine = "ennemi : + " + force + " + me :" + playerForce + "degats de lennemi : " + d;
+            (_shotLineForce, _shotLinePlayerForce, _shotLineDamage) = (force, playerForce, d);
+        }
+        return _shotLine;
     }
 
     internal static void ShowDamage(Template popupTemplate, Vector3 at, float amount)
@@ -137,7 +151,7 @@ public sealed class Monster : Component
 
     public IEnumerator WaitForRealSeconds(float time)
     {
-        yield return new WaitForSecondsRealtime(time);
+        yield return WaitForSecondsRealtime.Kept(time);
         if (!isDead) canShoot = true;
     }
 

@@ -42,7 +42,7 @@ public sealed class OpponentDresseur : Component
         _monsterAhead = state.finalMonsters[i].Copy();
         _monsterAhead.Prepare(1);
         _monsterAheadIndex = i;
-        StartCoroutine(WaitMonster(i));
+        RunCoroutine(WaitMonster(i));
     }
 
     public IEnumerator WaitMonster(int indexOppo)
@@ -78,7 +78,7 @@ public sealed class OpponentDresseur : Component
     public void Throw()
     {
         anim?.SetTrigger("Throw");
-        StartCoroutine(WaitThrow());
+        RunCoroutine(WaitThrow());
     }
 
     public IEnumerator WaitThrow()

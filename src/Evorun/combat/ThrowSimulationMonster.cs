@@ -20,14 +20,14 @@ public sealed class ThrowSimulationMonster : Component
     {
         if (Engine.Current.options.devKeys && Input.GetKeyUp(Key.P) && !hasThrow)
         {
-            StartCoroutine(Simulate());
+            RunCoroutine(Simulate());
             hasThrow = true;
         }
     }
 
     public void SimulateProjectile()
     {
-        StartCoroutine(Simulate());
+        RunCoroutine(Simulate());
         hasThrow = true;
     }
 

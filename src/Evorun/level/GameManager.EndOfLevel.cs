@@ -28,7 +28,7 @@ public sealed partial class GameManager
         EndPanelVars?.btn2?.gameObject.SetActive(false);
         FonctionsBase.instance?.SetCamFinal();
         WinFX?.SetActive(true);
-        StartCoroutine(WaitBeforeWin());
+        RunCoroutine(WaitBeforeWin());
     }
 
     public IEnumerator WaitBeforeWin()
@@ -84,7 +84,7 @@ public sealed partial class GameManager
         if (vars?.obj1?.GetComponent<VarsManager>()?.img1 is { } mine) mine.sprite = Picture(state.actualMonster);
         if (vars?.obj2?.GetComponent<VarsManager>()?.img1 is { } theirs) theirs.sprite = Picture(next);
         if (vars?.slider is { } bar) bar.value = JsonTable.At(state.TableauJoueur, 0).GetFloat("LastXP");
-        StartCoroutine(SliderProgressFinal(panel, i));
+        RunCoroutine(SliderProgressFinal(panel, i));
     }
 
     public IEnumerator SliderProgressFinal(GameObject panel, int indexActualMonster)

@@ -65,9 +65,9 @@ public sealed partial class GameManager
             var fight = offer.GetComponent<VarsManager>()?.btn3;
             if (fight is not null)
             {
-                f.StartCoroutine(f.waitBeforeActive(fight.gameObject, 4f));
+                f.RunCoroutine(f.waitBeforeActive(fight.gameObject, 4f));
                 fight.onClick.RemoveAllListeners();
-                _fightWithoutEvolving ??= () => StartCoroutine(PrepareFight());
+                _fightWithoutEvolving ??= () => RunCoroutine(PrepareFight());
                 fight.onClick.AddListener(_fightWithoutEvolving);
             }
         }
@@ -104,17 +104,17 @@ public sealed partial class GameManager
     {
         if (DDOL.instance is { } s) s.finalFight = 2;
         if (monsterEvolveFinal is not null) Player.instance?.EvolveToMonster(monsterEvolveFinal);
-        StartCoroutine(PrepareFight());
+        RunCoroutine(PrepareFight());
     }
 
     public void EvolveFinal()
     {
         if (DDOL.instance is { } s) s.finalFight = 2;
         FonctionsBase.instance?.Evolution();
-        StartCoroutine(PrepareFight());
+        RunCoroutine(PrepareFight());
     }
 
-    public void FinalStartFight(string text, bool flag) => StartCoroutine(PrepareFight());
+    public void FinalStartFight(string text, bool flag) => RunCoroutine(PrepareFight());
 
     /// <summary>The final monster is dead: the creature freezes in its victory pose and the win follows.</summary>
     public void FinalCross()
@@ -135,7 +135,7 @@ public sealed partial class GameManager
         MainVars?.obj2?.SetActive(false);
         WinFX?.SetActive(true);
         FonctionsBase.instance?.Vibration("medium");
-        StartCoroutine(WaitBeforeWin());
+        RunCoroutine(WaitBeforeWin());
     }
 
     /// <summary>Moves the side camera out by the creature's size (each call adds).</summary>

@@ -29,7 +29,7 @@ public sealed partial class GameManager
         if (state.finalFight == 1 && tap && player is not null && !player.canShoot)
         {
             state.finalFight = 2;
-            StartCoroutine(PrepareFight());
+            RunCoroutine(PrepareFight());
         }
         if (Input.GetMouseButtonDown(0) && Exists(tuto) && player is not null && player.canShoot) Destroy(tuto);
         if (!start && tap)
@@ -66,7 +66,7 @@ public sealed partial class GameManager
         FonctionsBase.instance?.SetCamFinal();
         if (Exists(tuto)) Destroy(tuto);
         Dresseur?.GetComponentInChildren<Animator>()?.SetTrigger("Throw");
-        StartCoroutine(Throw());
+        RunCoroutine(Throw());
         GameObject.Find("LVLPlayer")?.SetActive(false);
 
         var main = MainVars;

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Evorun.Platform;
 using Evorun.Platform.Animation;
+using Evorun.Platform.Particles;
 using Evorun.Platform.Rendering;
 using Evorun.Platform.Splines;
 using Evorun.Platform.UI;
@@ -109,6 +110,8 @@ public sealed partial class GameManager
             follower.spline = GameObject.Find("MainSpline")?.GetComponent<Spline>();
         actualPlayer = copy;
         copy.SetActive(false);
+        // Built before play, it shows itself later: its effects' pools are taken now, not when it appears.
+        ParticleSystem.TakePoolsAhead(copy);
         PrepareFormsAhead(copy.GetComponent<Player>()?.EvolutionName);
     }
 

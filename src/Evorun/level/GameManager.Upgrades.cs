@@ -163,6 +163,6 @@ public sealed partial class GameManager
         Debug.Log("ADD diam : " + n);
         MainVars?.particlesUI?.GetComponent<UIParticleBurst>()?.Play();
         if (Player.instance is { } p) p.AddDiamond(n, p.transform.position);
-        if (slider is not null) slider.StartCoroutine(slider.AfterStop());
+        if (slider is not null) slider.RunCoroutine(slider.AfterStop());
     }
 }

@@ -59,6 +59,12 @@ public abstract class Component : EngineObject
     /// <summary>Starts a waiting routine owned by this component; it runs at once up to its first wait.</summary>
     public Routine StartCoroutine(IEnumerator routine) => Engine.Current.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine nobody waits on or stops by itself (it still ends with its object): no routine object is
+    /// handed out, so the engine reuses one, and starting it in play allocates only the body.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine) => Engine.Current.Routines.Run(this, routine);
+
     /// <summary>Starts a routine object made earlier; a routine that has already run is not run twice.</summary>
     public Routine StartCoroutine(Routine routine) => Engine.Current.Routines.Start(this, routine);
 

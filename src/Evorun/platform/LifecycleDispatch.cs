@@ -16,7 +16,8 @@ internal sealed class LifecycleDispatch
     private readonly List<EngineObject> _destroyQueue = new(256);
     private readonly List<(EngineObject target, double at)> _timedDestroys = new(1024);
     private readonly List<GameObject> _batch = new();
-    private readonly List<Transform> _doomedChildren = new();
+    // Room for a big tree's children: the first one destroyed in play does not grow it.
+    private readonly List<Transform> _doomedChildren = new(256);
     private readonly Stack<List<GameObject>> _spareBatches = new();
     // While a copy is prepared ahead: what it registers, in order, to be told to the engine when it is handed out.
     private List<EngineObject>? _held;
@@ -98,6 +99,7 @@ internal sealed class LifecycleDispatch
         _fixed.EnsureCapacity(_fixed.Count + SpawnRoom);
         _late.EnsureCapacity(_late.Count + SpawnRoom);
         _pendingStart.EnsureCapacity(_pendingStart.Count + SpawnRoom);
+        _engine.Physics.MakeRoomForSpawns(SpawnRoom);
     }
 
     public void BeginBuild() => _buildDepth++;

@@ -23,11 +23,12 @@ public sealed class RequiredReferences<T> where T : Component
         return missing;
     }
 
-    /// <summary>One line per missing reference. Called once in the component's life (its start), so never per frame.</summary>
+    /// <summary>One line per missing reference, in the order of <see cref="Missing"/>. Called once in the component's life (its start), so never per frame.</summary>
     public void LogMissing(T component)
     {
-        foreach (var name in Missing(component))
-            Debug.Log(MissingLine(component, name));
+        // Read in place: a start in play (a new form) makes no list when nothing is missing.
+        foreach (var (name, get) in _references)
+            if (IsMissing(get(component))) Debug.Log(MissingLine(component, name));
     }
 
     private static string MissingLine(T component, string name) =>

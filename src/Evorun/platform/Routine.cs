@@ -22,11 +22,29 @@ public sealed class Routine
     internal Func<bool>? condition;
     internal bool isInvoke;
     internal bool launched;
+    /// <summary>Started by <see cref="Component.RunCoroutine"/>: nobody holds it, so it is reused once it ends.</summary>
+    internal bool reusable;
 
     public bool finished { get; private set; }
     public bool running => launched && !finished;
 
     internal Routine(IEnumerator body) => _top = body;
+
+    /// <summary>Makes an ended routine object that nobody holds new again, for another body.</summary>
+    internal void Reuse(IEnumerator? body)
+    {
+        _top = body;
+        _below?.Clear();
+        owner = null;
+        wait = WaitKind.None;
+        until = 0;
+        frameStarted = 0;
+        awaited = null;
+        condition = null;
+        isInvoke = false;
+        launched = false;
+        finished = false;
+    }
 
     /// <summary>A routine object that is not started yet; start it with StartCoroutine.</summary>
     public static Routine Create(IEnumerator body) => new(body);

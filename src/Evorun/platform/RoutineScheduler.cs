@@ -5,7 +5,10 @@ namespace Evorun.Platform;
 /// <summary>Resumes routines at their moments of the frame. The list is compacted once a frame, so steady play allocates nothing.</summary>
 public sealed class RoutineScheduler
 {
-    private readonly List<Routine> _routines = new();
+    private readonly List<Routine> _routines = new(256);
+    // Ended routines nobody holds, for the next ones started the same way: room made with the scheduler.
+    private const int SpareRoutinesKept = 256;
+    private readonly Stack<Routine> _spare = new(SpareRoutinesKept);
     private readonly Engine _engine;
 
     internal RoutineScheduler(Engine engine) => _engine = engine;
@@ -13,6 +16,23 @@ public sealed class RoutineScheduler
     public int Count => _routines.Count;
 
     internal Routine Start(Component owner, IEnumerator body) => Start(owner, new Routine(body));
+
+    /// <summary>Starts a routine whose object nobody gets: it comes from the spares and goes back to them when it ends.</summary>
+    internal void Run(Component owner, IEnumerator body)
+    {
+        Routine routine;
+        if (_spare.Count > 0) { routine = _spare.Pop(); routine.Reuse(body); }
+        else routine = new Routine(body) { reusable = true };
+        Start(owner, routine);
+        if (routine.finished) Spare(routine);
+    }
+
+    private void Spare(Routine routine)
+    {
+        if (_spare.Count >= SpareRoutinesKept) return;
+        routine.Reuse(null);
+        _spare.Push(routine);
+    }
 
     internal Routine Start(Component owner, Routine routine)
     {
@@ -60,7 +80,19 @@ public sealed class RoutineScheduler
             };
             if (ready) r.Advance(frame, game, real);
         }
-        if (endOfFrame) _routines.RemoveAll(static r => r.finished);
+        if (endOfFrame) RemoveFinished();
+    }
+
+    private void RemoveFinished()
+    {
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (!r.finished) { _routines[kept++] = r; continue; }
+            if (r.reusable) Spare(r);
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
     private static bool SafeCheck(Routine r)

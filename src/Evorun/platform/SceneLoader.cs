@@ -24,5 +24,7 @@ internal sealed class SceneLoader(Engine engine, LifecycleDispatch lifecycle)
         catch (Exception e) { engine.Log.Write($"ERROR building scene {def.Name}: {e.GetType().Name}: {e.Message}"); }
         finally { lifecycle.EndBuild(activate: true); }
         lifecycle.MakeRoomForSpawns();
+        // The scene's effects, shown or not, take their pools now rather than at their first play.
+        Particles.ParticleSystem.TakePoolsAhead(lifecycle.Objects);
     }
 }

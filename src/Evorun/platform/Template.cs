@@ -40,6 +40,7 @@ public sealed class Template
         {
             var registrations = new List<EngineObject>();
             var root = engine.Hold(_build, registrations);
+            Particles.ParticleSystem.TakePoolsAhead(registrations);
             _prepared.Enqueue(new PreparedCopy(root, registrations));
         }
     }

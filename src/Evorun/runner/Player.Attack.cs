@@ -74,13 +74,13 @@ public sealed partial class Player
             var theirs = copy.GetComponent<BoxCollider>();
             if (mine is not null && theirs is not null) Physics.IgnoreCollision(mine, theirs, true);
         }
-        StartCoroutine(WaitForRealSeconds(timeToShoot));
+        RunCoroutine(WaitForRealSeconds(timeToShoot));
     }
 
     /// <summary>The reload, in real time: the fight's rhythm does not follow the game's time scale.</summary>
     public IEnumerator WaitForRealSeconds(float time)
     {
-        yield return new WaitForSecondsRealtime(time);
+        yield return WaitForSecondsRealtime.Kept(time);
         if (follower.followSpeed == 0f) attack = true;
         if (Exists(Cible)) canShoot = true;
     }
@@ -100,7 +100,7 @@ public sealed partial class Player
         if (isUlti)
         {
             if (TimerUlti > 0f) TimerUlti -= Time.deltaTime;
-            else { TimerUlti = baseTimerCollectablesUlti; StartCoroutine(DesactiveUlti()); }
+            else { TimerUlti = baseTimerCollectablesUlti; RunCoroutine(DesactiveUlti()); }
         }
     }
 
@@ -127,7 +127,7 @@ public sealed partial class Player
         if (s < gm.evolutionStade && entry is not null)
         {
             string suffix = gm.evolutionStade >= 1 ? (gm.evolutionStade + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
-            StartCoroutine(f.ShowDiscover(gm.monsterOfThisGame, gm.monsterOfThisGame + suffix + typeName));
+            RunCoroutine(f.ShowDiscover(gm.monsterOfThisGame, gm.monsterOfThisGame + suffix + typeName));
             Debug.Log("discover monster : " + key + " / " + s + " set to : " + gm.evolutionStade);
             entry.Set(key, gm.evolutionStade);
             f.checkIfMonsterComplete(k);
@@ -229,7 +229,7 @@ public sealed partial class Player
         GameHooks.Tally.CloseFight();
         if (GameManager.instance is { } gm)
         {
-            StartCoroutine(gm.Fail());
+            RunCoroutine(gm.Fail());
             var bar = gm.mainScrollbar;
             if (bar is not null && bar.transform.childCount > 0) bar.transform.GetChild(0).gameObject.SetActive(false);
         }

@@ -72,7 +72,7 @@ public sealed partial class Player
         GameHooks.Tally.NoteFail(cause);
         anim?.SetBool("Die", true);
         follower.followSpeed = 0f;
-        if (GameManager.instance is { } gm) StartCoroutine(gm.Fail());
+        if (GameManager.instance is { } gm) RunCoroutine(gm.Fail());
     }
 
     /// <summary>The right door reveals its pick-ups; the wrong one throws the creature back and slows it.</summary>
@@ -90,7 +90,7 @@ public sealed partial class Player
         else
         {
             f?.Vibration("medium");
-            if (gate.myType == gm.indexType) StartCoroutine(gate.InstantiateCollactables());
+            if (gate.myType == gm.indexType) RunCoroutine(gate.InstantiateCollactables());
             else
             {
                 Debug.Log("wrong");
@@ -158,7 +158,7 @@ public sealed partial class Player
             icon.gameObject.SetActive(true);
             icon.enabled = true;
             DDOL.instance?.PlayerSE(3);
-            StartCoroutine(MoveUITO(icon));
+            RunCoroutine(MoveUITO(icon));
         }
         else gm.UpdateUI();
     }

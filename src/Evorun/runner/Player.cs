@@ -43,8 +43,9 @@ public sealed partial class Player : Component
     public bool isDead;
     public MeshRenderer? myrenderer;
     public int indexSpline;
-    public List<ParticleSystem> fxTransformation = new();
-    public List<ParticleSystem> fxPopCollect = new();
+    // Sized for a form's four auras and its pop, and filled in place at its start.
+    public List<ParticleSystem> fxTransformation = new(4);
+    public List<ParticleSystem> fxPopCollect = new(4);
     public ParticleSystem? fxRockSol;
     public TrailRenderer? trail;
     public List<Texture> texturesType = new();
@@ -89,8 +90,8 @@ public sealed partial class Player : Component
         amountScrollbarShoot = ComputeAmountScrollbarShoot(l, divider);
         nbCollactablesToUlti = 20;
         Vie = 1f;
-        fxTransformation = EffectsUnder("FXUlti");
-        fxPopCollect = EffectsUnder("FXPop");
+        EffectsUnder("FXUlti", fxTransformation);
+        EffectsUnder("FXPop", fxPopCollect);
         baseTimerCollectablesUlti = TimerCollectablesUlti;
         TimerUlti = TimerCollectablesUlti * 5f;
 
@@ -145,17 +146,14 @@ public sealed partial class Player : Component
         return 0.015f;
     }
 
-    private List<ParticleSystem> EffectsUnder(string childName)
+    private void EffectsUnder(string childName, List<ParticleSystem> list)
     {
-        var list = new List<ParticleSystem>();
+        list.Clear();
         var child = transform.Find(childName);
-        if (child is null) return list;
-        foreach (var c in child.Children)
-        {
-            var ps = c.gameObject.GetComponent<ParticleSystem>();
-            if (ps is not null) list.Add(ps);
-        }
-        return list;
+        if (child is null) return;
+        var children = child.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.GetComponent<ParticleSystem>() is { } ps) list.Add(ps);
     }
 
     /// <summary>The frame step.</summary>
@@ -164,7 +162,7 @@ public sealed partial class Player : Component
         if (isDead) return;
         anim?.SetFloat("Blend", animSpeed);
         UpdateComboAndUltimate();
-        if (DevKey(Key.U)) StartCoroutine(ActiveUlti());
+        if (DevKey(Key.U)) RunCoroutine(ActiveUlti());
         NotePress();
         if (!SelectPath && canMove) Move();
         else DriftToCentre();

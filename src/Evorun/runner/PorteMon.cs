@@ -66,7 +66,7 @@ public sealed class PorteMon : Component
             GameHooks.Tally.NoteFail("monster-gate");
             player.anim?.SetBool("Die", true);
             player.follower.followSpeed = 0f;
-            player.StartCoroutine(gm.Fail());
+            player.RunCoroutine(gm.Fail());
         }
         gm.UpdateUI();
         var f = FonctionsBase.instance;

@@ -121,8 +121,10 @@ public sealed class porte : Component
     public IEnumerator InstantiateCollactables()
     {
         _revealStarted = true;
-        foreach (var c in collactables.ToArray())
+        // The row stays as it is once its reveal has started (the hiding pass stops), so it is read in place.
+        for (int i = 0; i < collactables.Count; i++)
         {
+            var c = collactables[i];
             if (Exists(c)) c.SetActive(true);
             yield return RevealStep;
         }

@@ -22,7 +22,7 @@ public sealed class RateManager : Component
         launchCount = n;
         PlayerPrefs.SetInt(LaunchCountKey, n);
         Debug.Log("luch : " + n);
-        if (AsksForReview(n)) StartCoroutine(RequestReview());
+        if (AsksForReview(n)) RunCoroutine(RequestReview());
     }
 
     /// <summary>The review flow: ask the store, then launch the prompt with its answer; a refusal ends it quietly.</summary>

@@ -8,8 +8,8 @@ namespace Evorun.Tests.Performance;
 /// <summary>
 /// A level played by the bot, from its first second until its result is known: a frame that builds nothing
 /// (no object, no component, no routine, in it or in the frame before, where new things start and are first
-/// seen) allocates nothing, bot included. Building a spawned object allocates; every other frame runs on what
-/// is kept. Code run for the first time in the process is paid by a first level played before.
+/// seen) allocates nothing, bot included, and a frame that spawns takes what the level's build made. Code run
+/// for the first time in the process is paid by a first level played before.
 /// </summary>
 public class LevelFrameAllocationTests(ITestOutputHelper output)
     : IClassFixture<LevelFrameAllocationTests.FirstLevelPlayed>
@@ -44,27 +44,31 @@ public class LevelFrameAllocationTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// What a level spawns in play (forms, the final monster, meat, bullets, bursts, damage numbers) was built
-    /// with the level: no frame of play allocates what building the large ones costs (a form 30 kB, the final
-    /// monster 26 - 45 kB, a monster's meat 6 - 33 kB). The line sits above a gate's pick-up row, which is still
-    /// built in play (4 - 5 kB, more on a process whose code has just warmed up), so a damage number and its
-    /// bursts (4 kB) fall under it; what is left besides is the meat's rigid bodies, routines and the level's end.
+    /// Every running frame of a level, from its first second to its result, runs on what its build made: spawns are
+    /// prepared copies, effects have their pools, bodies are built with their objects, routine objects are reused.
+    /// What is left is small: a routine's body (24 - 64 B), a new form's spline projector (280 B) and the fight's
+    /// openings, so no frame passes FrameBytes and the whole level stays under LevelBytes (4 - 6 kB when measured).
     /// </summary>
     [Trait("Category", "Long")]
     [Theory]
     [InlineData(1)]
     [InlineData(5)]
     [InlineData(101)]
-    public void SpawningFramesOfALevel_BuildNothing(int level)
+    public void RunningFramesOfALevel_AllocateAlmostNothing(int level)
     {
-        const long TreeBytes = 8 * 1024;
+        const long FrameBytes = 1024, LevelBytes = 12 * 1024;
         var heavy = new List<string>();
+        long total = 0;
         Play(level, (frame, allocated, _) =>
         {
-            if (frame > WarmUpFrames && allocated > TreeBytes) heavy.Add($"frame {frame}: {allocated} B");
+            if (frame <= WarmUpFrames) return;
+            total += allocated;
+            if (allocated > FrameBytes) heavy.Add($"frame {frame}: {allocated} B");
         });
+        output.WriteLine($"level {level}: {total} B over its running frames");
         foreach (var line in heavy) output.WriteLine(line);
         Assert.Empty(heavy);
+        Assert.True(total <= LevelBytes, $"level {level} allocated {total} B while running");
     }
 
     /// <summary>Boots a store at that level and lets the bot play it until its result is known, telling each frame what it allocated.</summary>
@@ -77,20 +81,26 @@ public class LevelFrameAllocationTests(ITestOutputHelper output)
         engine.LevelEnded += _ => decided = true;
         Assert.True(run.PlayUntil(bot, () => SceneManager.GetActiveScene().buildIndex >= 1, 1200), "the level never loaded");
         string scene = SceneManager.GetActiveScene().name;
-        int frames = 0;
+        int frames = 0, unmeasured = 0;
         bool builtBefore = true;
         while (!decided && frames < 6000)
         {
             long creations = engine.creations;
+            int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             bot.Feed(engine.InputSource);
             engine.Step(1f / 60f);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             bool built = engine.creations != creations;
-            eachFrame(++frames, allocated, !built && !builtBefore);
+            frames++;
+            // A collection in the middle of a frame (another thread of the test host may set one off) can count
+            // the unused rest of this thread's allocation block as allocated: such a frame is not measured.
+            if (GC.CollectionCount(0) == collections) eachFrame(frames, allocated, !built && !builtBefore);
+            else unmeasured++;
             builtBefore = built;
         }
         Assert.True(decided, $"level {level} was not decided");
+        Assert.True(unmeasured < frames / 100, $"{unmeasured} of {frames} frames had a collection in them");
         return (scene, frames);
     }
 

@@ -16,5 +16,12 @@ internal sealed class ContactRecorder : Component
         onTrigger?.Invoke(this, other);
     }
 
-    protected internal override void OnCollisionEnter(Collision collision) => collisions.Add(collision);
+    // The engine fills one report again for every contact: what is kept is a copy.
+    protected internal override void OnCollisionEnter(Collision collision) => collisions.Add(new Collision
+    {
+        collider = collision.collider,
+        point = collision.point,
+        normal = collision.normal,
+        relativeVelocity = collision.relativeVelocity,
+    });
 }

@@ -58,6 +58,32 @@ public class RoutineTests
     }
 
     [Fact]
+    public void ARoutineNobodyHolds_TakesAnEndedOnesObject_AndRunsFromItsOwnStart()
+    {
+        var (engine, host) = Make();
+        using var _ = engine;
+        var log = new List<string>();
+        IEnumerator Inner() { log.Add("inner"); yield return null; log.Add("inner-end"); }
+        IEnumerator Outer() { log.Add("first"); yield return Inner(); log.Add("first-end"); }
+        // The first is cut short inside its nested body when its object goes; its routine object is then spare.
+        host.RunCoroutine(Outer());
+        host.gameObject.SetActive(false);
+        engine.Step(1 / 60f);
+        host.gameObject.SetActive(true);
+        log.Clear();
+
+        var body = Count(log, null!, 2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunCoroutine(body);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        for (int i = 0; i < 4; i++) engine.Step(1 / 60f);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(["tick", "tick", "done"], log);
+        Assert.Equal(0, engine.Routines.Count);
+    }
+
+    [Fact]
     public void NestedRoutineRunsInPlace_AndEndOfFrameResumesAfterTheFrame()
     {
         var (engine, host) = Make();

@@ -67,4 +67,34 @@ public class RecycledEffectBufferTests
         Assert.Equal(1, trail.positionCount);
         Assert.Equal(new Vector3(7, 0, 0), trail.GetPosition(0));
     }
+
+    /// <summary>A burst of a size no other test uses, so no destroyed effect can hand it a buffer.</summary>
+    private static Template BurstTemplate(int max) => new("fx", () =>
+    {
+        var go = new GameObject("fx");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.startLifetime = 5f;
+        ps.main.maxParticles = max;
+        ps.emission.rateOverTime = 0;
+        ps.emission.SetBursts(new ParticleBurst(0f, 6));
+        return go;
+    });
+
+    [Fact]
+    public void A_burst_built_ahead_plays_its_first_time_on_a_buffer_it_already_has()
+    {
+        using var engine = new Engine();
+        var template = BurstTemplate(max: 173);
+        template.Prepare(2);
+        // The first copy pays for code run once.
+        EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        engine.Step(1 / 60f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var second = EngineObject.Instantiate(template, Vector3.One, Quaternion.Identity).GetComponent<ParticleSystem>()!;
+        engine.Step(1 / 60f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(6, second.particleCount);
+        Assert.Equal(0, allocated);
+    }
 }

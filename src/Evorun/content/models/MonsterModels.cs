@@ -64,7 +64,8 @@ public static class MonsterModels
         var parts = CreatureModel.Build(root.transform, d, animator, smooth);
         parts.root.localRotation = Mathf.Euler(0, 180, 0);
         body = parts.body;
-        root.AddComponent<RendererGroup>().lead = body;
+        var group = root.AddComponent<RendererGroup>();
+        group.lead = body;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.isTrigger = true;
         capsule.radius = 0.55f;
@@ -80,6 +81,7 @@ public static class MonsterModels
         vars.obj1 = label;
         vars.obj2 = label;
         _ = badge;
+        group.MakeRoom();
         return root;
     }
 
@@ -116,6 +118,8 @@ public static class MonsterModels
         var food = go.AddComponent<Runner.beef>();
         food.aiment = true;
         go.AddComponent<SelfDestruct>().seconds = 8f;
+        // Every piece is thrown as it comes: its body is built with it (last, as the throw used to add it), not in play.
+        go.AddComponent<Rigidbody>();
         return go;
     }
 }

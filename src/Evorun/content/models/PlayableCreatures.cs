@@ -93,6 +93,9 @@ public static class PlayableCreatures
         p.follower = follower;
         p.anim = animator;
         p.myrenderer = parts.body;
+        // The body's own material, which the form's start gives its type texture: copied with the build, not when the form appears.
+        // Its second texture's slot is made now too (empty, so nothing changes on screen): the start only fills it.
+        parts.body.material.SetTexture(ShaderProperty.SecondTexture, null);
         p.EvolutionName = d.evolution;
         p.DesevolutionName = d.devolution;
         p.level = d.level;

@@ -11,11 +11,20 @@ public sealed class RendererGroup : Component
     private readonly List<Platform.UI.Canvas> _labels = new();
     private bool _shown = true;
 
+    /// <summary>At the model's build: the lists grow to what the model holds now, so its start fills them without growing them.</summary>
+    public void MakeRoom()
+    {
+        gameObject.CollectInChildren(_parts, includeInactive: true);
+        gameObject.CollectInChildren(_labels, includeInactive: true);
+        _parts.Clear();
+        _labels.Clear();
+    }
+
     protected internal override void Start()
     {
-        foreach (var r in gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            if (r != lead) _parts.Add(r);
-        _labels.AddRange(gameObject.GetComponentsInChildren<Platform.UI.Canvas>(includeInactive: true));
+        gameObject.CollectInChildren(_parts, includeInactive: true);
+        if (lead is not null) _parts.Remove(lead);
+        gameObject.CollectInChildren(_labels, includeInactive: true);
         Apply(lead?.enabled ?? true);
     }
 

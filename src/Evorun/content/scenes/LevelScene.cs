@@ -103,9 +103,12 @@ public static class LevelScene
     /// </summary>
     private static void PrepareSpawns(TrackLayout layout, GameManager gm, FonctionsBase service)
     {
-        int monsters = 0;
+        int monsters = 0, doors = 0;
         foreach (var beat in layout.beats)
+        {
             monsters += beat.kind switch { BeatKind.Monster or BeatKind.Door => 1, BeatKind.MonsterWall => 3, _ => 0 };
+            if (beat.kind == BeatKind.Door) doors++;
+        }
         gm.viande?.Prepare(monsters * Monster.MeatPieces(DDOL.instance?.level ?? 1));
         if (service.bullet is { Count: > 0 } bullets) bullets[0].Prepare(BulletsPrepared);
         service.HitFX?.Prepare(FightBurstsPrepared);
@@ -115,6 +118,20 @@ public static class LevelScene
             gm.explosionEvo[0].Prepare(LandingBurstsPrepared);
             gm.explosionEvo[1].Prepare(FightBurstsPrepared);
         }
+        // The fight's hint and the praise texts come from templates that outlive the level: topped up, never piled up.
+        TopUp(DDOL.instance?.CanvasTuto, HintsPrepared);
+        TopUp(Resources.Load("Canvas/PerfectMsg"), doors);
+        TopUp(Resources.Load("Canvas/UltraMsg"), UltraMessagesPrepared);
+    }
+
+    /// <summary>The tap hint is shown when a new rival is met and when the fight opens.</summary>
+    private const int HintsPrepared = 2;
+    /// <summary>An ultimate is set off once or twice a level.</summary>
+    private const int UltraMessagesPrepared = 2;
+
+    private static void TopUp(Template? template, int count)
+    {
+        if (template is not null && template.preparedCount < count) template.Prepare(count - template.preparedCount);
     }
 
     private static Spline MainSpline(TrackLayout layout)

@@ -141,6 +141,8 @@ public static class Pickups
         trail.startWidth = 0.65f;
         trail.endWidth = 0f;
         vars.obj1 = trailGo;
+        // The body a shot switches on in flight comes with its build, off until then.
+        go.AddComponent<Rigidbody>().enabled = false;
         return go;
     }
 

@@ -30,6 +30,8 @@ public sealed class ParticleSystem : Component, IRenderListMember
     private int[] _burstsDone = Array.Empty<int>();
     private float _time, _rateAccumulator;
     private bool _playing, _emitting, _stopActionArmed;
+    // Set once the effect has been played, emitted or prepared: a pool taken ahead at a build does not wake it.
+    private bool _poolInUse;
     private ParticleRandom _rng;
     int IRenderListMember.listIndex { get; set; } = -1;
 
@@ -111,7 +113,7 @@ public sealed class ParticleSystem : Component, IRenderListMember
     {
         if (dt <= 0 || isPaused) return;
         // A system that has never played has nothing to move: its pool waits for its first play.
-        if (_particles.Length == 0 && !_emitting) return;
+        if (!_poolInUse && !_emitting) return;
         EnsurePool();
         if (_emitting) Advance(dt);
         MoveParticles(dt);
@@ -136,6 +138,7 @@ public sealed class ParticleSystem : Component, IRenderListMember
     {
         RecycledArrays<Particle>.Give(_particles);
         _particles = Array.Empty<Particle>();
+        _poolInUse = false;
         _count = 0;
     }
 
@@ -179,8 +182,45 @@ public sealed class ParticleSystem : Component, IRenderListMember
         finally { list.Clear(); }
     }
 
+    /// <summary>Takes the pool at a build, so the effect's first play in the level allocates nothing; the effect stays at rest.</summary>
+    internal void TakePoolAhead()
+    {
+        bool inUse = _poolInUse;
+        EnsurePool();
+        _poolInUse = inUse;
+    }
+
+    /// <summary>Takes ahead the pools of every effect among a build's objects and components.</summary>
+    internal static void TakePoolsAhead<T>(List<T> built) where T : EngineObject
+    {
+        for (int i = 0; i < built.Count; i++)
+        {
+            if (built[i] is ParticleSystem ps) ps.TakePoolAhead();
+            else if (built[i] is GameObject go)
+            {
+                var comps = go.components;
+                for (int c = 0; c < comps.Count; c++)
+                    if (comps[c] is ParticleSystem own) own.TakePoolAhead();
+            }
+        }
+    }
+
+    /// <summary>Takes ahead the pools of every effect in a tree built before play (the level's first form).</summary>
+    internal static void TakePoolsAhead(GameObject root)
+    {
+        var list = _treeScratch ??= new List<ParticleSystem>();
+        list.Clear();
+        root.CollectInChildren(list, includeInactive: true);
+        try
+        {
+            foreach (var ps in list) ps.TakePoolAhead();
+        }
+        finally { list.Clear(); }
+    }
+
     private void EnsurePool()
     {
+        _poolInUse = true;
         int max = Math.Max(1, main.maxParticles);
         if (_particles.Length != max)
         {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Evorun.Platform.Physics;
 
-/// <summary>What a new solid contact reports to each side.</summary>
+/// <summary>What a new solid contact reports to each side. The engine fills one report again for every contact: read it in the handler, never keep it.</summary>
 public sealed class Collision
 {
     /// <summary>The other side's collider.</summary>

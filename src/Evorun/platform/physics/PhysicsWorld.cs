@@ -26,7 +26,8 @@ public sealed class PhysicsWorld
     private int _nextColliderId;
 
     private readonly uint[] _layerCollides = CreateLayerMatrix();
-    private readonly HashSet<long> _ignoredPairs = new();
+    // Room for the pairs a level ignores (every shot ignores its shooter), so the set never grows in play.
+    private readonly HashSet<long> _ignoredPairs = new(512);
 
     private readonly SweepAndPrune _broadPhase = new();
     // Working lists sized for a busy level up front: growing them when a fight or a heap of meat first
@@ -44,6 +45,14 @@ public sealed class PhysicsWorld
     public int BodyCount => _bodyCount;
 
     // ---- membership ----
+
+    /// <summary>Grows the member lists once, at a scene's build, so bodies and colliders spawned in play never grow them.</summary>
+    internal void MakeRoomForSpawns(int room)
+    {
+        _colliders.EnsureCapacity(_colliders.Count + room);
+        _bodies.EnsureCapacity(_bodies.Count + room);
+        _broadPhase.EnsureCapacity(_colliders.Count + room);
+    }
 
     internal void AddCollider(Collider c)
     {
@@ -448,26 +457,31 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
-            if (e.a.registered) Deliver(e, e.a, e.b, 1f);
-            if (e.b.registered) Deliver(e, e.b, e.a, -1f);
+            if (e.a.registered) Deliver(e, e.a, e.b, 1f, _report);
+            if (e.b.registered) Deliver(e, e.b, e.a, -1f, _report);
         }
         _events.Clear();
     }
 
-    private static void Deliver(in ContactEvent e, Collider self, Collider other, float side)
+    // One report, filled again for every solid contact: handlers read it while they are told, none keeps it.
+    private readonly Collision _report = new();
+
+    private static void Deliver(in ContactEvent e, Collider self, Collider other, float side, Collision report)
     {
         var go = self.gameObject;
         var bodyObject = self.body?.gameObject;
         if (bodyObject == go) bodyObject = null;
         // A solid contact makes a report only for an object that has a component to read it.
         if (!e.trigger && !HearsCollisions(go) && (bodyObject is null || !HearsCollisions(bodyObject))) return;
-        Collision? collision = e.trigger ? null : new Collision
+        Collision? collision = null;
+        if (!e.trigger)
         {
-            collider = other,
-            point = e.point,
-            normal = e.normal * side,
-            relativeVelocity = e.velocityOfBSeenFromA * side,
-        };
+            collision = report;
+            collision.collider = other;
+            collision.point = e.point;
+            collision.normal = e.normal * side;
+            collision.relativeVelocity = e.velocityOfBSeenFromA * side;
+        }
         CallOn(go, other, collision);
         if (bodyObject is not null) CallOn(bodyObject, other, collision);
     }

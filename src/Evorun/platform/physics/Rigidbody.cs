@@ -24,7 +24,8 @@ public sealed class Rigidbody : Component
 
     internal bool registered;
     internal bool listed;
-    internal readonly List<Collider> colliders = new();
+    // Room for a usual body's colliders, so enabling a body built ahead grows nothing.
+    internal readonly List<Collider> colliders = new(4);
     /// <summary>How far the body moved in the current step; sweeps and kinematic contact speeds use it.</summary>
     internal Vector3 stepDisplacement;
     /// <summary>Fraction of this step's sweep the body kept after hitting something solid.</summary>

@@ -14,6 +14,13 @@ internal sealed class SweepAndPrune
     private int _count;
     private int _axis = -1;
 
+    public void EnsureCapacity(int capacity)
+    {
+        if (capacity <= _items.Length) return;
+        Array.Resize(ref _items, capacity);
+        Array.Resize(ref _keys, capacity);
+    }
+
     public void Add(Collider c)
     {
         if (_count == _items.Length)
