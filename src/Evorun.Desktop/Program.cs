@@ -8,6 +8,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        SharedFrameCodec.Start();
+        JsonWarmUp.Start();
+        GlLibraryPreload.Start(args);
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
@@ -29,7 +32,7 @@ public static class Program
         ReplayFile? replay = null;
         if (options.ReplayPath is { } replayPath)
         {
-            try { replay = ReplayFile.Load(replayPath, BuildVersion.Current, new FrameCodec()); }
+            try { replay = ReplayFile.Load(replayPath, BuildVersion.Current, SharedFrameCodec.Get()); }
             catch (ReplayFormatException e)
             {
                 Console.Error.WriteLine($"evorun: cannot play the replay {replayPath}: {e.Message}");

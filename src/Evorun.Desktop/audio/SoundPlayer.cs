@@ -26,13 +26,20 @@ public sealed unsafe class SoundPlayer : IDisposable
         public int next;
     }
 
-    public SoundPlayer(LogSink log)
+    /// <summary>Takes the sound device <see cref="OpenDevice"/> opened (on any thread, while the window opens), and closes it when disposed.</summary>
+    public SoundPlayer(LogSink log, bool deviceReady)
     {
         _log = log;
+        Ready = deviceReady;
+        _log.Write(Ready ? "audio: device ready" : "audio: no sound device; playing silently");
+    }
+
+    /// <summary>Opens the sound device; true when it is ready. Raylib's audio shares nothing with its window, so this may run beside the window's opening.</summary>
+    public static bool OpenDevice()
+    {
         AlsaMessages.Silence();
         Raylib.InitAudioDevice();
-        Ready = Raylib.IsAudioDeviceReady();
-        _log.Write(Ready ? "audio: device ready" : "audio: no sound device; playing silently");
+        return Raylib.IsAudioDeviceReady();
     }
 
     public void Play(AudioClip clip, float volume)

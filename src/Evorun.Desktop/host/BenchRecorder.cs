@@ -94,7 +94,12 @@ public sealed class BenchRecorder
         output.WriteLine("bench.frame_ms_p50=" + Format(Percentile(_frameMs, 50)));
         output.WriteLine("bench.frame_ms_p99=" + Format(Percentile(_frameMs, 99)));
         if (_botMs.Count > 0) output.WriteLine("bench.bot_ms_p50=" + Format(Percentile(_botMs, 50)));
-        if (_drawMs.Count > 0) output.WriteLine("bench.draw_ms_p50=" + Format(Percentile(_drawMs, 50)));
+        if (_drawMs.Count > 0)
+        {
+            output.WriteLine("bench.draw_ms_p50=" + Format(Percentile(_drawMs, 50)));
+            // The frames that upload a font or compile a program while the game boots show here.
+            output.WriteLine("bench.draw_ms_p99=" + Format(Percentile(_drawMs, 99)));
+        }
         // Menus and panels draw faster than a level: the level's own frames are what a player plays.
         if (_levelDrawMs.Count > 0) output.WriteLine("bench.level_draw_ms_p50=" + Format(Percentile(_levelDrawMs, 50)));
         if (_counts[0].Count > 0)

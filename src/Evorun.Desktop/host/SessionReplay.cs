@@ -17,7 +17,7 @@ public sealed class SessionReplay : IDisposable
     private readonly Engine _engine;
     private readonly HostOptions _options;
     private readonly string _keptFolder;
-    private readonly FrameCodec _codec = new();
+    private readonly FrameCodec _codec = SharedFrameCodec.Get();
     private readonly byte[] _frame, _noInput;
     private readonly Action<int> _onSceneLoading;
 

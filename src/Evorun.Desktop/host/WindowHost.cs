@@ -21,8 +21,6 @@ public static class WindowHost
         var engine = session.Engine;
         var log = engine.Log;
         var settings = window.Settings;
-        // One set of fonts serves the UI, the service overlays and the pause menu.
-        var fonts = window.Fonts;
         window.Attach(log);
         if (!window.Ready)
         {
@@ -30,13 +28,13 @@ public static class WindowHost
             Console.Error.WriteLine("evorun: cannot open a window (see the log: " + paths.LogPath + ")");
             return ExitCodes.StartupFailure;
         }
-        WindowIcon.Apply();
+        WindowIcon.Apply(window.IconPixels);
 
         int result = 0;
         var placement = new WindowedPlacement();
         try
         {
-            result = Loop(session, settings, placement, paths, fonts);
+            result = Loop(session, settings, placement, paths, window);
         }
         finally
         {
@@ -47,8 +45,11 @@ public static class WindowHost
         return result;
     }
 
-    private static int Loop(GameSession session, DesktopSettings settings, WindowedPlacement placement, HostPaths paths, FontSet fonts)
+    private static int Loop(GameSession session, DesktopSettings settings, WindowedPlacement placement, HostPaths paths, WindowOpening window)
     {
+        // One set of fonts serves the UI, the service overlays and the pause menu.
+        var fonts = window.Fonts;
+        var world = window.World;
         var engine = session.Engine;
         var options = session.Options;
         var log = engine.Log;
@@ -60,25 +61,27 @@ public static class WindowHost
         var player = engine.Settings;
         player.CopyFrom(settings.Player);
         player.Normalise();
-        using var audio = new SoundPlayer(log) { Muted = player.SoundVolume == 0 };
+        using var audio = new SoundPlayer(log, window.AudioReady) { Muted = player.SoundVolume == 0 };
         if (audio.Ready) engine.Services.Audio.Player = audio.Play;
         using var music = new MusicPlayer(audio, log, player.MusicVolume / (float)Evorun.Platform.Settings.PlayerSettings.MaxVolume);
         var outputs = new WindowOutputs(settings, placement, audio, music, vsyncAtOpen: !options.Bench && player.VSync);
         var applier = new SettingsApplier(player, outputs, options.Bench);
         applier.Apply();
+        // The game's own part (UI scale, palette, shake) follows the loaded values too; the window's part is
+        // applied above, and the file just read is not written back before the first frame.
+        player.Commit();
         player.Changed += () =>
         {
             settings.Player.CopyFrom(player);
             applier.Apply();
             settings.Save(paths.SettingsPath, log.Write);
         };
-        // The game's own part (UI scale, palette, shake) follows the loaded values too.
-        player.Commit();
 
         using var cues = new CuePlayer(audio, engine);
-        using var world = new WorldRenderer();
-        using var ui = new UiRenderer(fonts) { PictureProvider = new MonsterPictureSource().Get };
-        using var overlay = new ServiceOverlay(fonts);
+        // One batch and one set of UI programs serve the game's UI, the service overlays, the pause menu and the toast.
+        using var uiBatch = new UiBatch();
+        var ui = new UiRenderer(fonts, uiBatch) { PictureProvider = new MonsterPictureSource().Get };
+        var overlay = new ServiceOverlay(fonts, uiBatch);
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
         // Driven and screenshot runs must reach their frames untouched, so only a player's run pauses.
         bool pausable = screenshot is null && session.View is null;
@@ -92,10 +95,10 @@ public static class WindowHost
             rumble.Enabled = outputs.RumbleEnabled;
             rumble.Play(kind);
         };
-        using var pauseMenu = new PauseMenuPainter(fonts);
+        var pauseMenu = new PauseMenuPainter(fonts, uiBatch);
         var playerShots = new PlayerScreenshots(paths.ScreenshotsFolder, log.Write);
         string? nativeShots = NativeScreenshotKey.Redirect(paths.ScreenshotsFolder, log.Write);
-        using var toastPainter = new ToastPainter(fonts);
+        var toastPainter = new ToastPainter(fonts, uiBatch);
         // The first frame goes up at once; fonts and programs are then prepared one a frame while the game boots.
         bool warming = false;
 

@@ -8,9 +8,11 @@ public static class WindowIcon
 {
     public const int Size = 64;
 
-    public static unsafe void Apply()
+    /// <summary>The icon's pixels: plain memory work, so it can be done while the window opens.</summary>
+    public static byte[] Paint() => IconPainter.Paint(Size);
+
+    public static unsafe void Apply(byte[] pixels)
     {
-        var pixels = IconPainter.Paint(Size);
         fixed (byte* data = pixels)
         {
             // The window system copies the pixels, so they need only live through the call.

@@ -7,7 +7,7 @@ using RayColor = Raylib_cs.Color;
 namespace Evorun.Desktop.Overlay;
 
 /// <summary>The pause menu over the frozen frame, and the big 3-2-1 before play goes on.</summary>
-public sealed class PauseMenuPainter : IDisposable
+public sealed class PauseMenuPainter
 {
     private static readonly RayColor Dim = UiColor.From(Content.UI.UiKit.Dim);
     private static readonly RayColor Ink = new(27, 36, 64, 255);
@@ -20,13 +20,15 @@ public sealed class PauseMenuPainter : IDisposable
     /// <summary>By <see cref="PauseItem"/>.</summary>
     private static readonly string[] Labels = { "RESUME", "OPTIONS", "QUIT" };
 
-    private readonly UiBatch _batch = new();
+    private readonly UiBatch _batch;
     private readonly FontSet _fonts;
     private readonly VectorPainter _vectors;
     private readonly TextPainter _text;
 
-    public PauseMenuPainter(FontSet fonts)
+    /// <summary>The fonts and the batch are the window's, shared with the game's UI.</summary>
+    public PauseMenuPainter(FontSet fonts, UiBatch batch)
     {
+        _batch = batch;
         _fonts = fonts;
         _vectors = new VectorPainter(_batch);
         _text = new TextPainter(_fonts, _batch);
@@ -61,10 +63,5 @@ public sealed class PauseMenuPainter : IDisposable
     {
         float size = MathF.Min(width, height) * 0.3f;
         _text.Draw(Countdown[Math.Clamp(number, 0, 3)], false, true, size, 0, (height - size) * 0.5f, width, size, TextAlign.Center, RayColor.White, Outline);
-    }
-
-    public void Dispose()
-    {
-        _batch.Dispose();
     }
 }

@@ -8,16 +8,18 @@ namespace Evorun.Desktop.Overlay;
 /// "rate us" card and, over everything, a full-screen ad. The places come from the services' shared layout,
 /// which the stand-ins also hit-test.
 /// </summary>
-public sealed class ServiceOverlay : IDisposable
+public sealed class ServiceOverlay
 {
-    private readonly UiBatch _batch = new();
+    private readonly UiBatch _batch;
     private readonly FontSet _fonts;
     private readonly BannerStripPainter _banner;
     private readonly RateCardPainter _card;
     private readonly AdScreenPainter _ad;
 
-    public ServiceOverlay(FontSet fonts)
+    /// <summary>The fonts and the batch are the window's, shared with the game's UI.</summary>
+    public ServiceOverlay(FontSet fonts, UiBatch batch)
     {
+        _batch = batch;
         _fonts = fonts;
         var vectors = new VectorPainter(_batch);
         var text = new TextPainter(_fonts, _batch);
@@ -33,10 +35,5 @@ public sealed class ServiceOverlay : IDisposable
         if (services.Review.Card is { } card) _card.Draw(card);
         if (services.Ads.Showing is { } ad) _ad.Draw(ad);
         _batch.Flush();
-    }
-
-    public void Dispose()
-    {
-        _batch.Dispose();
     }
 }

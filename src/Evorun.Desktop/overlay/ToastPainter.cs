@@ -6,14 +6,16 @@ using RayColor = Raylib_cs.Color;
 namespace Evorun.Desktop.Overlay;
 
 /// <summary>The host's toast: a dark pill low on the screen with one line of text, fading as it goes.</summary>
-public sealed class ToastPainter : IDisposable
+public sealed class ToastPainter
 {
-    private readonly UiBatch _batch = new();
+    private readonly UiBatch _batch;
     private readonly VectorPainter _vectors;
     private readonly TextPainter _text;
 
-    public ToastPainter(FontSet fonts)
+    /// <summary>The fonts and the batch are the window's, shared with the game's UI.</summary>
+    public ToastPainter(FontSet fonts, UiBatch batch)
     {
+        _batch = batch;
         _vectors = new VectorPainter(_batch);
         _text = new TextPainter(fonts, _batch);
     }
@@ -30,10 +32,5 @@ public sealed class ToastPainter : IDisposable
         _vectors.RoundedRect(x, y, w, h, h * 0.5f, new RayColor((byte)20, (byte)16, (byte)48, (byte)(alpha * 0.85f)), new RayColor((byte)12, (byte)10, (byte)32, (byte)(alpha * 0.85f)));
         _text.Draw(toast.Text, false, true, size, x + pad * 0.5f, y, w - pad, h, TextAlign.Center, new RayColor((byte)255, (byte)255, (byte)255, alpha), null);
         _batch.Flush();
-    }
-
-    public void Dispose()
-    {
-        _batch.Dispose();
     }
 }

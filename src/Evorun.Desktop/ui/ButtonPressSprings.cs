@@ -11,7 +11,8 @@ public sealed class ButtonPressSprings
     /// <summary>A tap shorter than a frame still shows: the press pose holds this long after the press.</summary>
     public const float MinimumPressSeconds = 0.09f;
 
-    private readonly Dictionary<Button, Spring> _buttons = new();
+    // Room for a screen's buttons from the start: a button seen for the first time never grows the table.
+    private readonly Dictionary<Button, Spring> _buttons = new(32);
 
     private struct Spring { public float value, velocity; }
 

@@ -158,6 +158,9 @@ public sealed unsafe class UiBatch : IDisposable
     private readonly uint _whiteTexture;
     private uint _vao, _vbo;
     private int _capacityBytes;
+    /// <summary>Where the next flush writes in the buffer (vertices): each flush takes fresh room, so a later painter's
+    /// upload never waits for an earlier one's draws to finish.</summary>
+    private int _written;
 
     /// <summary>Draw calls and triangles flushed since the last <see cref="ResetCounts"/>.</summary>
     public int drawCalls { get; private set; }
@@ -380,9 +383,11 @@ public sealed unsafe class UiBatch : IDisposable
         // Whatever raylib has batched so far belongs underneath.
         Rlgl.DrawRenderBatchActive();
         EnsureBuffer(_count * sizeof(Vertex));
+        int start = (_written + _count) * sizeof(Vertex) <= _capacityBytes ? _written : 0;
+        _written = start + _count;
 
         Rlgl.EnableVertexArray(_vao);
-        fixed (Vertex* data = _vertices) Rlgl.UpdateVertexBuffer(_vbo, data, _count * sizeof(Vertex), 0);
+        fixed (Vertex* data = _vertices) Rlgl.UpdateVertexBuffer(_vbo, data, _count * sizeof(Vertex), start * sizeof(Vertex));
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         int bound = -1;
         Rlgl.DisableBackfaceCulling();
@@ -407,7 +412,7 @@ public sealed unsafe class UiBatch : IDisposable
                 Rlgl.Scissor(run.cx, renderHeight - (run.cy + run.ch), run.cw, run.ch);
             }
             else Rlgl.DisableScissorTest();
-            Rlgl.DrawVertexArray(run.first, run.count);
+            Rlgl.DrawVertexArray(start + run.first, run.count);
         }
         drawCalls += _runCount;
         triangles += _count / 3;
@@ -434,6 +439,7 @@ public sealed unsafe class UiBatch : IDisposable
         if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
         if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
         _capacityBytes = Math.Max(bytes, _vertices.Length * sizeof(Vertex));
+        _written = 0;
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         _vbo = Rlgl.LoadVertexBuffer(null, _capacityBytes, true);

@@ -16,9 +16,9 @@ namespace Evorun.Desktop.UI;
 /// canvas scale factor. A rect transform's scale and a button's press spring scale a widget and its
 /// children around its pivot; <see cref="WidgetPainter"/> paints each widget's parts.
 /// </summary>
-public sealed class UiRenderer : IDisposable
+public sealed class UiRenderer
 {
-    private readonly UiBatch _batch = new();
+    private readonly UiBatch _batch;
     private readonly VectorPainter _vectors;
     private readonly FontSet _fonts;
     private readonly TextPainter _text;
@@ -35,9 +35,10 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public const float WorldCardLiftPerWidth = 1f;
 
-    /// <summary>The fonts are the window's, shared with the overlays and freed by the window.</summary>
-    public UiRenderer(FontSet fonts)
+    /// <summary>The fonts and the batch (with its programs) are the window's, shared with the overlays and freed by the window.</summary>
+    public UiRenderer(FontSet fonts, UiBatch batch)
     {
+        _batch = batch;
         _vectors = new VectorPainter(_batch);
         _fonts = fonts;
         _text = new TextPainter(_fonts, _batch);
@@ -53,9 +54,9 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>What the last <see cref="Draw"/> sent to the GPU.</summary>
-    public int lastDrawCalls => _batch.drawCalls;
-    public int lastTriangles => _batch.triangles;
-    public long lastPixels => _batch.pixels;
+    public int lastDrawCalls { get; private set; }
+    public int lastTriangles { get; private set; }
+    public long lastPixels { get; private set; }
 
     public void Draw(Engine engine)
     {
@@ -85,6 +86,10 @@ public sealed class UiRenderer : IDisposable
         if (engine.Ui.Focus.Visible) DrawFocusRing(engine.Ui.Focus.Focused);
 
         _batch.Flush();
+        // The overlays draw through the same batch afterwards; these counts are the UI's own.
+        lastDrawCalls = _batch.drawCalls;
+        lastTriangles = _batch.triangles;
+        lastPixels = _batch.pixels;
     }
 
     /// <summary>The ring round the focused button, grown with the button's own pop or pulse so it stays outside the face.</summary>
@@ -158,10 +163,5 @@ public sealed class UiRenderer : IDisposable
 
         var t = go.transform;
         for (int i = 0; i < t.childCount; i++) DrawNode(t.GetChild(i).gameObject, rect, k, offset, dimmed, root: false);
-    }
-
-    public void Dispose()
-    {
-        _batch.Dispose();
     }
 }

@@ -61,6 +61,26 @@ public class WorldCardLayoutTests
     }
 
     [Fact]
+    public void A_busy_level_of_labels_and_signs_is_placed_without_growing_the_layouts_lists()
+    {
+        using var engine = new Engine();
+        var cam = Cam();
+        for (int i = 0; i < 24; i++)
+        {
+            Card(new Vector3(-2.5f + i * 0.2f, (i % 4) * 0.8f - 1.2f, 10 + i * 0.1f));
+            Card(new Vector3(-2.5f + i * 0.2f, -3f, 12), label: false);
+        }
+        var layout = new WorldCardLayout();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        layout.Place(cam, engine.Ui.Canvases);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(layout.Cards.Count > 32, $"only {layout.Cards.Count} cards placed");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Signs_keep_their_place_even_where_they_overlap()
     {
         using var engine = new Engine();

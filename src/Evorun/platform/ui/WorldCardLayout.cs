@@ -21,8 +21,9 @@ public sealed class WorldCardLayout
     /// <summary>Pixels kept between a label that moved and the one it made room for.</summary>
     public const float LabelGap = 2f;
 
-    private readonly List<WorldCard> _cards = new();
-    private readonly List<WorldCard> _labels = new();
+    // Room for a busy level's cards from the start, so the frames that first see many never grow the lists.
+    private readonly List<WorldCard> _cards = new(64);
+    private readonly List<WorldCard> _labels = new(64);
 
     /// <summary>This frame's cards, in drawing order: by sorting order, then farthest first.</summary>
     public IReadOnlyList<WorldCard> Cards => _cards;
