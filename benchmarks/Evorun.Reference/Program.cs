@@ -6,50 +6,14 @@ using Raylib_cs;
 namespace Evorun.Reference;
 
 /// <summary>
-/// The simplest program that draws what a level frame draws: a sky, the world's draws (single meshes and
-/// one instanced batch, the game's triangle and copy counts) through one lit, fogged program, and the UI's
-/// triangles as flat quads, at 540 x 960. It prints the median time of a drawn frame.
+/// The simplest program that draws what a level frame draws, at 540 x 960: a sky, a ground to the horizon,
+/// the solid pass (single meshes and one instanced batch with the game's draws, triangles and copies, through
+/// one lit, fogged, textured program), the outline hulls, the blob shadows, the blended draws, the particles
+/// as textured quads, and the UI's triangles as quads covering as many pixels, half of them glyphs from a font atlas, as text is.
+/// It prints the median time of a drawn frame.
 /// </summary>
 public static unsafe class Program
 {
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        uniform int instanced;
-        out vec3 fragNormal;
-        out vec3 fragWorld;
-        void main()
-        {
-            mat4 model = instanced == 1 ? instanceTransform : matModel;
-            vec4 world = model * vec4(vertexPosition, 1.0);
-            fragNormal = mat3(model) * vertexNormal;
-            fragWorld = world.xyz;
-            gl_Position = matProjection * matView * world;
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec3 fragNormal;
-        in vec3 fragWorld;
-        uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 n = normalize(fragNormal);
-            float light = 0.45 + 0.55 * max(dot(n, normalize(vec3(0.4, 1.0, 0.3))), 0.0);
-            float fog = clamp((length(viewPos - fragWorld) - 30.0) / 60.0, 0.0, 1.0);
-            finalColor = vec4(mix(colDiffuse.rgb * light, vec3(0.75, 0.85, 1.0), fog), 1.0);
-        }
-        """;
-
     public static int Main(string[] args)
     {
         ReferenceFrame frame;
@@ -60,38 +24,54 @@ public static unsafe class Program
             return 2;
         }
 
+        // "--screenshot FILE.png": the last frame, to see what was drawn.
+        int shotAt = Array.IndexOf(args, "--screenshot");
+        string? shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "reference");
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("reference: cannot open a window"); return 1; }
         Raylib.SetTargetFPS(0);
 
-        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        int instancedLoc = Raylib.GetShaderLocation(shader, "instanced");
-        int viewLoc = Raylib.GetShaderLocation(shader, "viewPos");
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        var lit = new ReferenceProgram(ReferenceShaders.LitVertex, ReferenceShaders.LitFragment);
+        var outline = new ReferenceProgram(ReferenceShaders.OutlineVertex, ReferenceShaders.FlatFragment);
+        var blob = new ReferenceProgram(ReferenceShaders.BlobVertex, ReferenceShaders.BlobFragment);
+        var checker = Raylib.GenImageChecked(64, 64, 8, 8, new Color(255, 255, 255, 255), new Color(200, 210, 230, 255));
+        var surface = Raylib.LoadTextureFromImage(checker);
+        Raylib.UnloadImage(checker);
+        Raylib.SetTextureFilter(surface, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(surface, TextureWrap.Repeat);
+        lit.material.Maps[(int)MaterialMapIndex.Albedo].Texture = surface;
+        var font = Raylib.GetFontDefault();
 
-        // Every copy gets an equal share of the world's triangles; the singles are drawn one by one and the
-        // rest of the copies in one instanced call, so draws and copies both match the game's.
-        int singles = Math.Max(0, frame.worldDraws - 1);
-        int copies = Math.Max(singles + 1, frame.instances);
-        int perCopy = Math.Max(2, frame.worldTriangles / copies);
-        int side = Math.Max(3, (int)MathF.Sqrt(perCopy / 2f));
-        var mesh = Raylib.GenMeshSphere(1f, side, side);
-        var placed = new Matrix4x4[copies];
+        // Each copy of a pass gets an equal share of that pass's triangles.
+        var solidMesh = Sphere(frame.solidTriangles / frame.solidInstances);
+        var outlineMesh = Sphere(frame.outlineInstances == 0 ? 2 : frame.outlineTriangles / frame.outlineInstances);
+        var blendedMesh = Sphere(frame.transparentDraws == 0 ? 2 : frame.transparentTriangles / frame.transparentDraws);
+        var quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        var ground = Raylib.GenMeshPlane(400f, 400f, 8, 8);
+        var groundAt = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, 0, -150f));
+
         var rng = new Random(1);
-        for (int i = 0; i < copies; i++)
-        {
-            // Along a road ahead of the eye, as a level's props and pick-ups stand.
-            float z = 4f + (float)rng.NextDouble() * 70f, x = ((float)rng.NextDouble() - 0.5f) * 14f;
-            placed[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(0.6f + (float)rng.NextDouble()) * Matrix4x4.CreateTranslation(x, 0.8f, -z));
-        }
-        var ground = Raylib.GenMeshPlane(40f, 120f, 1, 1);
-        var groundAt = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, 0, -55f));
-        var batched = placed[singles..];
+        var solids = Placed(rng, frame.solidInstances, 0.8f);
+        // Outlines are hulls around solid copies, a little larger than the copy they ring.
+        var outlines = new Matrix4x4[frame.outlineInstances];
+        for (int i = 0; i < outlines.Length; i++) outlines[i] = solids[i % solids.Length];
+        var blended = Placed(rng, frame.transparentDraws, 1.5f);
+        var shadows = new Matrix4x4[frame.shadows];
+        for (int i = 0; i < shadows.Length; i++)
+            shadows[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(1.4f) * Matrix4x4.CreateTranslation(Ahead(rng) with { Y = 0.03f }));
+        var particles = new Vector3[frame.particles];
+        for (int i = 0; i < particles.Length; i++) particles[i] = Ahead(rng) with { Y = 0.5f + (float)rng.NextDouble() * 2f };
+
+        // The solid pass's singles, then one instanced batch, then the ground: its draws add up to the game's.
+        int singles = Math.Clamp(frame.solidDraws - 2, 0, solids.Length - 1);
+        var solidBatch = solids[singles..];
         var camera = new Camera3D(new Vector3(0, 6f, 9f), new Vector3(0, 1f, -12f), Vector3.UnitY, 55f, CameraProjection.Perspective);
+        // The UI's quads, each an equal share of the pixels the game's UI covered, laid out in rows.
         int uiQuads = frame.uiTriangles / 2;
+        float uiSide = MathF.Max(1f, MathF.Sqrt(frame.uiPixels / (float)Math.Max(1, uiQuads)));
+        int perRow = Math.Max(1, (int)(500 / (uiSide + 1)));
+        var glyph = new Rectangle(8, 0, 6, 10);
 
         var times = new List<double>(frame.frames);
         for (int f = 0; f < frame.frames && !Raylib.WindowShouldClose(); f++)
@@ -101,24 +81,64 @@ public static unsafe class Program
             Raylib.ClearBackground(new Color(190, 215, 255, 255));
             Raylib.DrawRectangleGradientV(0, 0, 540, 960, new Color(120, 170, 255, 255), new Color(200, 225, 255, 255));
             Raylib.BeginMode3D(camera);
-            Raylib.SetShaderValue(shader, viewLoc, camera.Position, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, instancedLoc, 0, ShaderUniformDataType.Int);
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(200, 200, 230, 255);
-            Raylib.DrawMesh(ground, material, groundAt);
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(240, 120, 90, 255);
-            for (int i = 0; i < singles - 1; i++) Raylib.DrawMesh(mesh, material, placed[i]);
-            Raylib.SetShaderValue(shader, instancedLoc, 1, ShaderUniformDataType.Int);
-            Raylib.DrawMeshInstanced(mesh, material, batched, batched.Length);
+            lit.Set("viewPos", camera.Position);
+
+            // Solid: singles one by one, the rest of the copies in one instanced call; the ground under them last.
+            lit.Instanced(false);
+            lit.Colour(new Color(240, 120, 90, 255));
+            for (int i = 0; i < singles; i++) Raylib.DrawMesh(solidMesh, lit.material, solids[i]);
+            lit.Instanced(true);
+            Raylib.DrawMeshInstanced(solidMesh, lit.material, solidBatch, solidBatch.Length);
+            lit.Instanced(false);
+            lit.Colour(new Color(200, 200, 230, 255));
+            Raylib.DrawMesh(ground, lit.material, groundAt);
+
+            DrawOutlines(frame, outline, outlineMesh, outlines);
+
+            if (shadows.Length > 0)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                blob.Colour(new Color(20, 24, 40, 120));
+                blob.Instanced(true);
+                Raylib.DrawMeshInstanced(quad, blob.material, shadows, shadows.Length);
+                Rlgl.EnableDepthMask();
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            lit.Colour(new Color(255, 255, 255, 140));
+            foreach (var at in blended) Raylib.DrawMesh(blendedMesh, lit.material, at);
+            foreach (var p in particles) Raylib.DrawBillboard(camera, font.Texture, p, 0.3f, new Color(255, 230, 120, 220));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
             Raylib.EndMode3D();
+
             for (int q = 0; q < uiQuads; q++)
-                Raylib.DrawRectangle(20 + q % 20 * 25, 20 + q / 20 % 30 * 30, 22, 26, new Color(40, 30, 90, 200));
+            {
+                var at = new Rectangle(20 + q % perRow * (uiSide + 1), (20 + q / perRow * (uiSide + 1)) % 920, uiSide, uiSide);
+                if (q % 2 == 0) Raylib.DrawRectangleRec(at, new Color(40, 30, 90, 200));
+                else Raylib.DrawTexturePro(font.Texture, glyph, at, Vector2.Zero, 0f, Color.White);
+            }
+            if (shot is not null && f == frame.frames - 1)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.TakeScreenshot(shot);
+            }
             Raylib.EndDrawing();
             times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
 
-        Raylib.UnloadMesh(mesh);
+        Raylib.UnloadMesh(solidMesh);
+        Raylib.UnloadMesh(outlineMesh);
+        Raylib.UnloadMesh(blendedMesh);
+        Raylib.UnloadMesh(quad);
         Raylib.UnloadMesh(ground);
-        Raylib.UnloadShader(shader);
+        Raylib.UnloadTexture(surface);
+        // The programs go while their GL context is still there.
+        lit.Dispose();
+        outline.Dispose();
+        blob.Dispose();
         Raylib.CloseWindow();
 
         times.Sort();
@@ -126,5 +146,38 @@ public static unsafe class Program
         Console.WriteLine("reference.frames=" + times.Count.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("reference.draw_ms_p50=" + p50.ToString("0.###", CultureInfo.InvariantCulture));
         return 0;
+    }
+
+    /// <summary>The hulls: back faces only, singles then one instanced call, as the outline draws and copies were.</summary>
+    private static void DrawOutlines(ReferenceFrame frame, ReferenceProgram outline, Mesh mesh, Matrix4x4[] copies)
+    {
+        if (frame.outlineDraws == 0 || copies.Length == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
+        outline.Colour(new Color(30, 25, 60, 255));
+        outline.Instanced(false);
+        int singles = Math.Min(frame.outlineDraws - 1, copies.Length - 1);
+        for (int i = 0; i < singles; i++) Raylib.DrawMesh(mesh, outline.material, copies[i]);
+        outline.Instanced(true);
+        Raylib.DrawMeshInstanced(mesh, outline.material, copies[singles..], copies.Length - singles);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+    }
+
+    private static Mesh Sphere(int triangles)
+    {
+        int side = Math.Max(3, (int)MathF.Sqrt(Math.Max(2, triangles) / 2f));
+        return Raylib.GenMeshSphere(1f, side, side);
+    }
+
+    /// <summary>Along a road ahead of the eye, as a level's props and pick-ups stand.</summary>
+    private static Vector3 Ahead(Random rng) => new(((float)rng.NextDouble() - 0.5f) * 10f, 0.8f, -(2f + (float)rng.NextDouble() * 90f));
+
+    private static Matrix4x4[] Placed(Random rng, int count, float lift)
+    {
+        var placed = new Matrix4x4[count];
+        for (int i = 0; i < count; i++)
+            placed[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(0.3f + 0.5f * (float)rng.NextDouble()) * Matrix4x4.CreateTranslation(Ahead(rng) with { Y = lift }));
+        return placed;
     }
 }

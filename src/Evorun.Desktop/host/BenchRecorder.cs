@@ -17,10 +17,11 @@ public sealed class BenchRecorder
     /// <summary>Samples kept per figure: the percentiles of a long run come from its first hour of frames.</summary>
     private const int Capacity = 1 << 18;
     private readonly List<double> _frameMs = new(Capacity);
-    private readonly List<double> _drawMs = new(Capacity);
+    private readonly List<double> _drawMs = new(Capacity), _levelDrawMs = new(Capacity);
     private readonly List<double> _botMs = new(Capacity);
-    private readonly List<double> _draws = new(Capacity), _triangles = new(Capacity), _instances = new(Capacity);
-    private readonly List<double> _uiDraws = new(Capacity), _uiTriangles = new(Capacity), _particles = new(Capacity);
+    /// <summary>One list per figure of <see cref="FrameCounts.Names"/>, filled while fewer than Capacity frames are kept.</summary>
+    private readonly List<double>[] _counts = Array.ConvertAll(FrameCounts.Names, _ => new List<double>(Capacity));
+    private readonly double[] _countScratch = new double[FrameCounts.Names.Length];
     private long _allocBytes, _quietAllocBytes, _levelEndAllocBytes;
     private int _allocFrames, _frames, _quietFrames, _quietAllocatingFrames, _levelEnds;
     public double FirstLevelMs { get; private set; } = -1;
@@ -59,9 +60,11 @@ public sealed class BenchRecorder
         if (_botMs.Count < Capacity) _botMs.Add(botMs);
     }
 
-    public void RecordDraw(double drawMs)
+    /// <summary>A drawn frame's time; a steady frame of a level counts towards the level figure too.</summary>
+    public void RecordDraw(double drawMs, bool steady)
     {
         if (_drawMs.Count < Capacity) _drawMs.Add(drawMs);
+        if (steady && _levelDrawMs.Count < Capacity) _levelDrawMs.Add(drawMs);
     }
 
     /// <summary>
@@ -70,13 +73,9 @@ public sealed class BenchRecorder
     /// </summary>
     public void RecordDrawCounts(in FrameCounts counts)
     {
-        if (_draws.Count >= Capacity) return;
-        _draws.Add(counts.draws);
-        _triangles.Add(counts.triangles);
-        _instances.Add(counts.instances);
-        _uiDraws.Add(counts.uiDraws);
-        _uiTriangles.Add(counts.uiTriangles);
-        _particles.Add(counts.particles);
+        if (_counts[0].Count >= Capacity) return;
+        counts.Fill(_countScratch);
+        for (int i = 0; i < _counts.Length; i++) _counts[i].Add(_countScratch[i]);
     }
 
     public void RecordFirstLevel(double msSinceProcessStart)
@@ -101,15 +100,10 @@ public sealed class BenchRecorder
             // The frames that upload a font or compile a program while the game boots show here.
             output.WriteLine("bench.draw_ms_p99=" + Format(Percentile(_drawMs, 99)));
         }
-        if (_draws.Count > 0)
-        {
-            output.WriteLine("bench.draws=" + Format(Percentile(_draws, 50)));
-            output.WriteLine("bench.triangles=" + Format(Percentile(_triangles, 50)));
-            output.WriteLine("bench.instances=" + Format(Percentile(_instances, 50)));
-            output.WriteLine("bench.ui_draws=" + Format(Percentile(_uiDraws, 50)));
-            output.WriteLine("bench.ui_triangles=" + Format(Percentile(_uiTriangles, 50)));
-            output.WriteLine("bench.particles=" + Format(Percentile(_particles, 50)));
-        }
+        // Menus and panels draw faster than a level: the level's own frames are what a player plays.
+        if (_levelDrawMs.Count > 0) output.WriteLine("bench.level_draw_ms_p50=" + Format(Percentile(_levelDrawMs, 50)));
+        if (_counts[0].Count > 0)
+            for (int i = 0; i < _counts.Length; i++) output.WriteLine("bench." + FrameCounts.Names[i] + "=" + Format(Percentile(_counts[i], 50)));
         output.WriteLine("bench.alloc_bytes_per_frame=" + (_allocFrames == 0 ? "0" : Format((double)_allocBytes / _allocFrames)));
         output.WriteLine("bench.quiet_frames=" + Format(_quietFrames));
         output.WriteLine("bench.quiet_allocating_frames=" + Format(_quietAllocatingFrames));

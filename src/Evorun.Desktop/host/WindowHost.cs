@@ -156,14 +156,9 @@ public static class WindowHost
             Raylib.EndDrawing();
             if (session.Bench is { } bench)
             {
-                bench.RecordDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                bench.RecordDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, session.Steady);
                 bench.RecordFirstFrame(ProcessClock.MillisecondsSinceStart);
-                if (session.Steady)
-                {
-                    var w = world.lastFrame;
-                    bench.RecordDrawCounts(new FrameCounts(w.drawCalls + ui.lastDrawCalls, w.triangles + ui.lastTriangles, w.instances,
-                        ui.lastDrawCalls, ui.lastTriangles, w.particles));
-                }
+                if (session.Steady) bench.RecordDrawCounts(new FrameCounts(world.lastFrame, ui.lastDrawCalls, ui.lastTriangles, ui.lastPixels));
             }
 
             if (warming) warming = fonts.WarmUp() || world.WarmUp();

@@ -7,6 +7,8 @@ internal sealed class GpuMesh
     public int version;
     public int triangles;
     public long lastUsedFrame;
+    /// <summary>Uploaded with its scene, and kept while that scene lasts even when out of sight.</summary>
+    public bool kept;
 
     public GpuMesh(Raylib_cs.Mesh[] parts, int version, int triangles)
     {

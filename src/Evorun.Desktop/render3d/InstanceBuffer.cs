@@ -21,20 +21,21 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     /// <summary>The frame starts writing from the front again.</summary>
     public void BeginFrame() => _used = 0;
 
-    public void Draw(Mesh mesh, Material material, Matrix4x4[] transforms, int count)
+    /// <summary>Draws count copies of the mesh, their transforms taken from transforms[first] on.</summary>
+    public void Draw(Mesh mesh, Material material, Matrix4x4[] transforms, int first, int count)
     {
         if (count <= 0) return;
         var shader = material.Shader;
         int instanceLoc = shader.Locs[(int)ShaderLocationIndex.MatrixModel];
         if (instanceLoc < 0)
         {
-            Raylib.DrawMeshInstanced(mesh, material, transforms, count);
+            fixed (Matrix4x4* from = &transforms[first]) Raylib.DrawMeshInstanced(mesh, material, from, count);
             return;
         }
         Reserve(count);
         if (_staging.Length < count) _staging = new Matrix4x4[Math.Max(count, _staging.Length * 2)];
         // Raylib's matrices are laid out by row in memory; GL reads the attribute by column.
-        for (int i = 0; i < count; i++) _staging[i] = Matrix4x4.Transpose(transforms[i]);
+        for (int i = 0; i < count; i++) _staging[i] = Matrix4x4.Transpose(transforms[first + i]);
         int offset = _used * MatrixBytes;
         fixed (Matrix4x4* data = _staging) Rlgl.UpdateVertexBuffer(_vbo, data, count * MatrixBytes, offset);
         _used += count;

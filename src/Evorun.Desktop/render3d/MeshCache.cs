@@ -6,13 +6,15 @@ namespace Evorun.Desktop.Render3D;
 
 /// <summary>
 /// Scene meshes uploaded once and kept by identity; a new version is uploaded again, and meshes that
-/// no frame has drawn for a while are freed (their data stays in the scene, so they come back if needed).
+/// no frame has drawn for a while are freed (their data stays in the scene, so they come back if needed),
+/// except those a scene was prepared with, which stay while it lasts. Freed records serve the next meshes.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
     private const long UnusedFramesBeforeFree = 900;
     private readonly Dictionary<SceneMesh, GpuMesh> _uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneMesh> _stale = new();
+    private readonly Stack<GpuMesh> _free = new();
     private long _frame;
 
     public int Count => _uploaded.Count;
@@ -22,18 +24,28 @@ internal sealed class MeshCache : IDisposable
         if (_uploaded.TryGetValue(mesh, out var gpu))
         {
             if (gpu.version == mesh.version) { gpu.lastUsedFrame = _frame; return gpu; }
-            // A changed mesh keeps its record: the draw batches keyed by it carry on instead of being made anew.
+            // A changed mesh is uploaded again into the same record.
             Unload(gpu);
             Upload(mesh, gpu);
         }
         else
         {
-            gpu = new GpuMesh(new Raylib_cs.Mesh[mesh.subMeshCount], mesh.version, mesh.triangleCount);
+            gpu = _free.TryPop(out var old) ? old : new GpuMesh(new Raylib_cs.Mesh[mesh.subMeshCount], mesh.version, mesh.triangleCount);
+            gpu.kept = false;
             Upload(mesh, gpu);
             _uploaded[mesh] = gpu;
         }
         gpu.lastUsedFrame = _frame;
         return gpu;
+    }
+
+    /// <summary>Uploads a mesh now and keeps it, drawn or not, until <see cref="ReleaseKept"/>.</summary>
+    public void Keep(SceneMesh mesh) => Get(mesh).kept = true;
+
+    /// <summary>The kept meshes go back under the unused rule (a new scene keeps its own).</summary>
+    public void ReleaseKept()
+    {
+        foreach (var gpu in _uploaded.Values) gpu.kept = false;
     }
 
     /// <summary>Once a frame: frees what has gone unused.</summary>
@@ -42,8 +54,13 @@ internal sealed class MeshCache : IDisposable
         _frame++;
         if (_frame % 120 != 0) return;
         foreach (var kv in _uploaded)
-            if (_frame - kv.Value.lastUsedFrame > UnusedFramesBeforeFree) _stale.Add(kv.Key);
-        foreach (var m in _stale) { Unload(_uploaded[m]); _uploaded.Remove(m); }
+            if (!kv.Value.kept && _frame - kv.Value.lastUsedFrame > UnusedFramesBeforeFree) _stale.Add(kv.Key);
+        foreach (var m in _stale)
+        {
+            if (!_uploaded.Remove(m, out var gpu)) continue;
+            Unload(gpu);
+            _free.Push(gpu);
+        }
         _stale.Clear();
     }
 

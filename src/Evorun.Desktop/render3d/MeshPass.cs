@@ -21,22 +21,23 @@ internal sealed class MeshPass
     private readonly Dictionary<BatchKey, DrawBatch> _solid = new();
     private readonly Dictionary<BatchKey, DrawBatch> _outlines = new();
     private readonly List<DrawBatch> _solidUsed = new(), _outlinesUsed = new();
+    private readonly BatchCopies _solidCopies = new(), _outlineCopies = new();
     private readonly List<TransparentDraw> _transparent = new();
     private readonly List<HairDraw> _hair = new();
     private readonly List<BatchKey> _stale = new();
-    /// <summary>Batches whose keys fell out of use: looks that change as they fade (emission, colour) keep making new keys.</summary>
+    /// <summary>Batches whose keys fell out of use last frame: looks that change as they fade (emission, colour) make new keys.</summary>
     private readonly Stack<DrawBatch> _spare = new();
     private long _frame;
 
-    /// <summary>Counts since the last Collect or Reset; instances counts every mesh copy drawn.</summary>
-    public int drawCalls, triangles, instances, visibleRenderers;
+    /// <summary>Counts by pass since the last Collect or Reset.</summary>
+    public PassTally solid, outlines, transparent, hair;
+    public int visibleRenderers;
 
     /// <summary>Sorts this frame's renderers; culls by bounds against the view.</summary>
     public void Collect(SceneView view, MeshCache meshes, ShadowPass shadows)
     {
-        _frame++;
-        _solidUsed.Clear(); _outlinesUsed.Clear(); _transparent.Clear(); _hair.Clear();
-        visibleRenderers = 0; drawCalls = 0; triangles = 0; instances = 0;
+        Reset();
+        visibleRenderers = 0;
         var active = MeshRenderer.Active;
         for (int i = 0; i < active.Count; i++)
         {
@@ -74,11 +75,21 @@ internal sealed class MeshPass
             if (mat.transparent)
                 _transparent.Add(new TransparentDraw { mesh = gpu, part = part, look = look, model = model, distanceSquared = distanceSquared });
             else
-                Batch(_solid, _solidUsed, new BatchKey(gpu, part, look, default, 0, 0)).Add(model, farEdge);
+                _solidCopies.Add(Batch(_solid, _solidUsed, new BatchKey(gpu, part, look, default, 0, 0)), model, farEdge);
             if (mat.hasHairShadowMaskPass) _hair.Add(new HairDraw(gpu, part, model, mat.renderQueue, layer));
             if (mat.hasOutlinePass)
-                Batch(_outlines, _outlinesUsed, new BatchKey(gpu, part, default, new OutlineLook(mat.outlineColor, mat.outlineWidth, r.receiveFog), mat.renderQueue, layer)).Add(model);
+                _outlineCopies.Add(Batch(_outlines, _outlinesUsed, new BatchKey(gpu, part, default, new OutlineLook(mat.outlineColor, mat.outlineWidth, r.receiveFog), mat.renderQueue, layer)), model);
         }
+    }
+
+    /// <summary>Room for a scene of that many renderers, each drawn once and outlined once.</summary>
+    public void Reserve(int renderers)
+    {
+        _solidCopies.Reserve(renderers);
+        _outlineCopies.Reserve(renderers);
+        // A batch falls out of use, or waits as a spare, at most once a renderer.
+        if (_stale.Capacity < renderers) _stale.Capacity = renderers;
+        _spare.EnsureCapacity(renderers);
     }
 
     /// <summary>Forgets this frame's draws (the picture pass starts clean).</summary>
@@ -86,8 +97,11 @@ internal sealed class MeshPass
     {
         _frame++;
         _solidUsed.Clear(); _outlinesUsed.Clear(); _transparent.Clear(); _hair.Clear();
-        drawCalls = 0; triangles = 0; instances = 0;
+        _solidCopies.Clear(); _outlineCopies.Clear();
+        ResetTallies();
     }
+
+    private void ResetTallies() => solid = outlines = transparent = hair = default;
 
     private DrawBatch Batch(Dictionary<BatchKey, DrawBatch> all, List<DrawBatch> used, BatchKey key)
     {
@@ -126,19 +140,18 @@ internal sealed class MeshPass
     {
         // Nearest first: what stands in front fills the depth buffer, and the pixels it hides are never shaded.
         _solidUsed.Sort(NearFirst);
+        _solidCopies.Arrange(_solidUsed, nearestFirst: true);
+        var transforms = _solidCopies.transforms;
         foreach (var batch in _solidUsed)
         {
-            batch.SortNearFirst();
             var shader = shaders.Lit(FeaturesOf(batch.look), instanced: batch.count > 1);
             Apply(shader, batch.look, textures, light);
             if (batch.look.doubleSided) Rlgl.DisableBackfaceCulling();
             var part = batch.mesh.parts[batch.part];
-            if (batch.count == 1) Raylib.DrawMesh(part, shader.material, batch.transforms[0]);
-            else shaders.instances.Draw(part, shader.material, batch.transforms, batch.count);
+            if (batch.count == 1) Raylib.DrawMesh(part, shader.material, transforms[batch.start]);
+            else shaders.instances.Draw(part, shader.material, transforms, batch.start, batch.count);
             if (batch.look.doubleSided) Rlgl.EnableBackfaceCulling();
-            drawCalls++;
-            instances += batch.count;
-            triangles += part.TriangleCount * batch.count;
+            solid.Add(part, batch.count);
         }
     }
 
@@ -146,6 +159,8 @@ internal sealed class MeshPass
     public void DrawOutlines(ShaderSet shaders, in FrameLighting light, float pixelScale, in FilteringSettings filter)
     {
         if (_outlinesUsed.Count == 0) return;
+        _outlineCopies.Arrange(_outlinesUsed, nearestFirst: false);
+        var transforms = _outlineCopies.transforms;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
         foreach (var batch in _outlinesUsed)
@@ -156,11 +171,9 @@ internal sealed class MeshPass
             shader.SetOutlineWidth(batch.outline.width * pixelScale);
             shader.SetFog(batch.outline.fog ? light.fogRange : Vector3.Zero);
             var part = batch.mesh.parts[batch.part];
-            if (batch.count == 1) Raylib.DrawMesh(part, shader.material, batch.transforms[0]);
-            else shaders.instances.Draw(part, shader.material, batch.transforms, batch.count);
-            drawCalls++;
-            instances += batch.count;
-            triangles += part.TriangleCount * batch.count;
+            if (batch.count == 1) Raylib.DrawMesh(part, shader.material, transforms[batch.start]);
+            else shaders.instances.Draw(part, shader.material, transforms, batch.start, batch.count);
+            outlines.Add(part, batch.count);
         }
         Rlgl.SetCullFace(1);
     }
@@ -176,9 +189,7 @@ internal sealed class MeshPass
             if (!filter.Accepts(h.renderQueue, h.layer)) continue;
             var part = h.mesh.parts[h.part];
             Raylib.DrawMesh(part, shaders.mask.material, h.model);
-            drawCalls++;
-            instances++;
-            triangles += part.TriangleCount;
+            hair.Add(part, 1);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
@@ -198,9 +209,7 @@ internal sealed class MeshPass
             var part = d.mesh.parts[d.part];
             Raylib.DrawMesh(part, shader.material, d.model);
             if (d.look.doubleSided) Rlgl.EnableBackfaceCulling();
-            drawCalls++;
-            instances++;
-            triangles += part.TriangleCount;
+            transparent.Add(part, 1);
         }
         Rlgl.EnableDepthMask();
     }
@@ -228,10 +237,13 @@ internal sealed class MeshPass
         shader.SetFog(look.fog ? light.fogRange : Vector3.Zero);
     }
 
-    /// <summary>Drops batches no frame has used for a while (their meshes may be gone).</summary>
+    /// <summary>
+    /// Once a frame: a batch this frame did not use goes to the spares, its key with it (its mesh may be gone).
+    /// A look that changes every frame as it fades so reuses last frame's batch, arrays and all, instead of
+    /// leaving a trail of batches behind it.
+    /// </summary>
     public void Sweep()
     {
-        if (_frame % 60 != 0) return;
         SweepOne(_solid);
         SweepOne(_outlines);
     }
@@ -239,7 +251,7 @@ internal sealed class MeshPass
     private void SweepOne(Dictionary<BatchKey, DrawBatch> all)
     {
         foreach (var kv in all)
-            if (_frame - kv.Value.lastFrame > 120) _stale.Add(kv.Key);
+            if (kv.Value.lastFrame != _frame) _stale.Add(kv.Key);
         foreach (var k in _stale)
             if (all.Remove(k, out var batch)) _spare.Push(batch);
         _stale.Clear();

@@ -1,38 +1,51 @@
 namespace Evorun.Desktop.Render3D;
 
 /// <summary>
-/// The scene's programs. The lit surface comes in variants by the features a material uses, each compiled
-/// the first time a draw needs it and kept; the others are compiled once.
+/// The scene's programs, each compiled the first time a draw needs it (or while the game boots) and kept.
+/// The lit surface comes in variants by the features a material uses.
 /// </summary>
 internal sealed class ShaderSet : IDisposable
 {
-    public readonly SceneShader outline, outlineInstanced, blob, mask;
+    private SceneShader? _outline, _outlineInstanced, _blob, _mask;
     /// <summary>Where every instanced draw of these programs takes its transforms from.</summary>
     public readonly InstanceBuffer instances = new();
     private readonly SceneShader?[] _lit = new SceneShader?[((int)LitFeatures.All + 1) * 2];
     private FrameLighting _light;
     private bool _lightSet;
 
-    public ShaderSet()
-    {
-        outline = new SceneShader(ShaderSources.OutlineVertex(false), ShaderSources.OutlineFragment, false);
-        outlineInstanced = new SceneShader(ShaderSources.OutlineVertex(true), ShaderSources.OutlineFragment, true);
-        blob = new SceneShader(ShaderSources.BlobVertex, ShaderSources.BlobFragment, true);
-        mask = new SceneShader(ShaderSources.MaskVertex, ShaderSources.MaskFragment, false);
-    }
+    // A title screen draws none of these: compiled on demand, they stay out of the first frame.
+    public SceneShader outline => _outline ??= Made(ShaderSources.OutlineVertex(false), ShaderSources.OutlineFragment, false);
+    public SceneShader outlineInstanced => _outlineInstanced ??= Made(ShaderSources.OutlineVertex(true), ShaderSources.OutlineFragment, true);
+    public SceneShader blob => _blob ??= Made(ShaderSources.BlobVertex, ShaderSources.BlobFragment, true);
+    public SceneShader mask => _mask ??= Made(ShaderSources.MaskVertex, ShaderSources.MaskFragment, false);
 
     /// <summary>The lit program with exactly these features, for single or instanced draws.</summary>
     public SceneShader Lit(LitFeatures features, bool instanced)
     {
         int slot = (int)features * 2 + (instanced ? 1 : 0);
         if (_lit[slot] is { } ready) return ready;
-        var made = new SceneShader(ShaderSources.LitVertex(instanced), ShaderSources.LitFragment(features), instanced);
-        if (_lightSet) made.SetScene(_light);
-        return _lit[slot] = made;
+        return _lit[slot] = Made(ShaderSources.LitVertex(instanced), ShaderSources.LitFragment(features), instanced);
     }
 
-    /// <summary>Compiles one lit variant not made yet, if any; false once all are ready.</summary>
+    private SceneShader Made(string vertex, string fragment, bool instanced)
+    {
+        var made = new SceneShader(vertex, fragment, instanced);
+        if (_lightSet) made.SetScene(_light);
+        return made;
+    }
+
+    /// <summary>Compiles one program not made yet, if any; false once all are ready.</summary>
     public bool WarmUp()
+    {
+        if (_outline is null) _ = outline;
+        else if (_outlineInstanced is null) _ = outlineInstanced;
+        else if (_blob is null) _ = blob;
+        else if (_mask is null) _ = mask;
+        else return WarmUpLit();
+        return true;
+    }
+
+    private bool WarmUpLit()
     {
         for (int slot = 0; slot < _lit.Length; slot++)
         {
@@ -49,14 +62,14 @@ internal sealed class ShaderSet : IDisposable
         _light = light;
         _lightSet = true;
         foreach (var s in _lit) s?.SetScene(light);
-        outline.SetScene(light); outlineInstanced.SetScene(light);
-        blob.SetScene(light); mask.SetScene(light);
+        _outline?.SetScene(light); _outlineInstanced?.SetScene(light);
+        _blob?.SetScene(light); _mask?.SetScene(light);
     }
 
     public void Dispose()
     {
         instances.Dispose();
         foreach (var s in _lit) s?.Dispose();
-        outline.Dispose(); outlineInstanced.Dispose(); blob.Dispose(); mask.Dispose();
+        _outline?.Dispose(); _outlineInstanced?.Dispose(); _blob?.Dispose(); _mask?.Dispose();
     }
 }

@@ -17,6 +17,8 @@ uniform mat4 matModel;
 #endif
 uniform mat4 matView;
 uniform mat4 matProjection;
+// Positions go through the view, then the projection, a vector at a time (matProjection * (matView * p)):
+// the product of the two matrices would be worked out again for every vertex.
 // The inverse transpose up to its scale, which the normalize after it drops: three cross products where an
 // inverse per vertex costs the software rasteriser dearly. A mirroring transform turns it, so it is turned back.
 mat3 normalMatrix(mat3 m)
@@ -53,7 +55,7 @@ void main()
     fragUV = vertexTexCoord;
     fragColor = vertexColor;
     fragLocal = vertexPosition;
-    gl_Position = matProjection * matView * world;
+    gl_Position = matProjection * (matView * world);
 }";
 
     /// <summary>The lit surface program with only the features the variant asks for compiled in.</summary>
@@ -101,7 +103,8 @@ void main()
     if (!gl_FrontFacing) n = -n;
     vec3 v = toEye / max(dist, 1e-4);
     float diffuse = max(dot(n, -sunDir), 0.0);
-    float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+    float edge = 1.0 - max(dot(n, v), 0.0);
+    float rim = edge * edge * edge;
     rgb = base.rgb * (ambient + sunColor * diffuse) + rim * 0.25 * (sunColor + base.rgb);
 #endif
 #ifdef HAIR_MASK
@@ -122,8 +125,8 @@ void main()
 {
     vec4 world = MODEL * vec4(vertexPosition, 1.0);
     vec3 normal = normalize(normalMatrix(mat3(MODEL)) * vertexTangent.xyz);
-    vec4 clip = matProjection * matView * world;
-    vec2 dir = (matProjection * matView * vec4(normal, 0.0)).xy;
+    vec4 clip = matProjection * (matView * world);
+    vec2 dir = (matProjection * (matView * vec4(normal, 0.0))).xy;
     float len = length(dir);
     if (len > 1e-5) clip.xy += dir / len * outlineWidth * 2.0 / viewport * clip.w;
     fragWorld = world.xyz;
@@ -151,7 +154,7 @@ uniform vec2 viewport;
 uniform float outlineWidth;
 void main()
 {
-    vec4 clip = matProjection * matView * MODEL * vec4(vertexPosition, 1.0);
+    vec4 clip = matProjection * (matView * (MODEL * vec4(vertexPosition, 1.0)));
     clip.y -= outlineWidth * 2.0 / viewport.y * clip.w;
     gl_Position = clip;
 }";
@@ -170,7 +173,7 @@ void main()
     vec4 world = MODEL * vec4(vertexPosition, 1.0);
     fragUV = vertexTexCoord;
     fragWorld = world.xyz;
-    gl_Position = matProjection * matView * world;
+    gl_Position = matProjection * (matView * world);
 }";
 
     public const string BlobFragment = Header + @"

@@ -17,6 +17,12 @@ internal sealed class ShadowPass
 
     public void Clear() => _count = 0;
 
+    /// <summary>Room for that many shadows, made while a scene is prepared rather than while it is played.</summary>
+    public void Reserve(int shadows)
+    {
+        if (_transforms.Length < shadows) Array.Resize(ref _transforms, shadows);
+    }
+
     public void Add(Platform.Rendering.Renderer r, Bounds worldBounds)
     {
         float ground = float.IsNaN(r.shadowGroundY) ? MathF.Min(r.transform.position.Y, worldBounds.min.Y) : r.shadowGroundY;
@@ -35,7 +41,7 @@ internal sealed class ShadowPass
         shaders.blob.SetFog(light.fogRange);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        shaders.instances.Draw(quad, shaders.blob.material, _transforms, _count);
+        shaders.instances.Draw(quad, shaders.blob.material, _transforms, 0, _count);
         Rlgl.EnableDepthMask();
     }
 }

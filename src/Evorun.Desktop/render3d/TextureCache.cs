@@ -29,9 +29,13 @@ internal sealed class TextureCache : IDisposable
         return t;
     }
 
-    private static unsafe Texture2D Paint(int size, Func<float, float, Platform.Color> sample, bool mipmaps)
+    // Painting space kept between textures: a level's textures are painted as it is built, and should leave nothing to collect.
+    private Raylib_cs.Color[] _pixels = [];
+
+    private unsafe Texture2D Paint(int size, Func<float, float, Platform.Color> sample, bool mipmaps)
     {
-        var pixels = new Raylib_cs.Color[size * size];
+        if (_pixels.Length < size * size) _pixels = new Raylib_cs.Color[size * size];
+        var pixels = _pixels;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
                 pixels[y * size + x] = RaylibSpace.Color(sample((x + 0.5f) / size, (y + 0.5f) / size));

@@ -29,6 +29,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly ParticlePainter _particles = new();
     private readonly PictureStudio _studio = new();
     private readonly SceneView _view = new();
+    private Scene? _prepared;
 
     public RenderStats lastFrame { get; private set; }
 
@@ -45,6 +46,7 @@ public sealed class WorldRenderer : IDisposable
         var camera = Camera.main;
         if (camera is null || !Raylib.IsWindowReady()) return;
         var shaders = EnsureGpu();
+        PrepareScene();
         _view.Set(camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         bool soft = PostProcessVolume.ActiveDepthOfField is not null;
         var background = RaylibSpace.Color(camera.backgroundColor);
@@ -78,10 +80,39 @@ public sealed class WorldRenderer : IDisposable
         _pass.hairMask = null;
         if (soft) _focus.End();
 
-        lastFrame = new RenderStats(_pass.drawCalls + (_shadows.count > 0 ? 1 : 0), _pass.triangles + _shadows.count * 2,
-            _pass.instances + _shadows.count, _pass.visibleRenderers, _shadows.count, _particles.particlesDrawn, _meshes.Count);
+        lastFrame = new RenderStats(_pass.solid, _pass.outlines, _pass.transparent, _pass.hair,
+            _pass.visibleRenderers, _shadows.count, _particles.particlesDrawn, _meshes.Count);
         _meshes.EndFrame();
         _pass.Sweep();
+    }
+
+    /// <summary>
+    /// On a scene's first drawn frame, uploads the meshes and paints the textures of everything in it, so the
+    /// frames of play that bring scenery into sight upload nothing; the previous scene's meshes may go.
+    /// </summary>
+    private void PrepareScene()
+    {
+        var scene = SceneManager.GetActiveScene();
+        if (ReferenceEquals(scene, _prepared)) return;
+        _prepared = scene;
+        _meshes.ReleaseKept();
+        var active = MeshRenderer.Active;
+        // What the scene spawns as it plays, and meshes of several parts, come on top of what it starts with.
+        _pass.Reserve(active.Count * 4);
+        _shadows.Reserve(active.Count * 2);
+        for (int i = 0; i < active.Count; i++)
+        {
+            var r = active[i];
+            if (r.mesh is not { vertexCount: > 0 } mesh) continue;
+            _meshes.Keep(mesh);
+            if (mesh.lowDetail is { vertexCount: > 0 } coarse) _meshes.Keep(coarse);
+            for (int m = 0; m < r.materialCount; m++)
+            {
+                if (r.GetSharedMaterial(m) is not { } material) continue;
+                _textures.Get(material.mainTexture);
+                _textures.Get(material.secondTexture);
+            }
+        }
     }
 
     /// <summary>

@@ -165,8 +165,10 @@ public sealed unsafe class UiBatch : IDisposable
     /// <summary>Draw calls and triangles flushed since the last <see cref="ResetCounts"/>.</summary>
     public int drawCalls { get; private set; }
     public int triangles { get; private set; }
+    /// <summary>The window pixels the drawn triangles cover, overlaps counted each time: what the UI costs in fill.</summary>
+    public long pixels { get; private set; }
 
-    public void ResetCounts() { drawCalls = 0; triangles = 0; }
+    public void ResetCounts() { drawCalls = 0; triangles = 0; pixels = 0; }
 
     public UiBatch()
     {
@@ -363,6 +365,17 @@ public sealed unsafe class UiBatch : IDisposable
         v.p0 = prm.X; v.p1 = prm.Y; v.p2 = prm.Z; v.p3 = prm.W;
     }
 
+    private long CoveredPixels()
+    {
+        double area = 0;
+        for (int i = 0; i + 2 < _count; i += 3)
+        {
+            ref var a = ref _vertices[i]; ref var b = ref _vertices[i + 1]; ref var c = ref _vertices[i + 2];
+            area += Math.Abs((b.x - a.x) * (c.y - a.y) - (c.x - a.x) * (b.y - a.y)) / 2;
+        }
+        return (long)area;
+    }
+
     /// <summary>Uploads and draws everything written since the last flush, then starts empty.</summary>
     public void Flush()
     {
@@ -403,6 +416,7 @@ public sealed unsafe class UiBatch : IDisposable
         }
         drawCalls += _runCount;
         triangles += _count / 3;
+        pixels += CoveredPixels();
 
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();

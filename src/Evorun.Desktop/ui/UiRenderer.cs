@@ -56,6 +56,7 @@ public sealed class UiRenderer
     /// <summary>What the last <see cref="Draw"/> sent to the GPU.</summary>
     public int lastDrawCalls { get; private set; }
     public int lastTriangles { get; private set; }
+    public long lastPixels { get; private set; }
 
     public void Draw(Engine engine)
     {
@@ -88,6 +89,7 @@ public sealed class UiRenderer
         // The overlays draw through the same batch afterwards; these counts are the UI's own.
         lastDrawCalls = _batch.drawCalls;
         lastTriangles = _batch.triangles;
+        lastPixels = _batch.pixels;
     }
 
     /// <summary>The ring round the focused button, grown with the button's own pop or pulse so it stays outside the face.</summary>
