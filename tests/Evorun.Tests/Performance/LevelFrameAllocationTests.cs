@@ -15,6 +15,8 @@ public class LevelFrameAllocationTests(ITestOutputHelper output)
     : IClassFixture<LevelFrameAllocationTests.FirstLevelPlayed>
 {
     private const int WarmUpFrames = 60;
+    /// <summary>The smallest object the runtime makes (64-bit): a reading below it is the counter's own drift, not an allocation.</summary>
+    private const long SmallestObjectBytes = 24;
 
     public sealed class FirstLevelPlayed
     {
@@ -34,7 +36,7 @@ public class LevelFrameAllocationTests(ITestOutputHelper output)
         {
             if (frame <= WarmUpFrames || !isQuiet) return;
             quiet++;
-            if (allocated > 0) allocating.Add($"frame {frame}: {allocated} B");
+            if (allocated >= SmallestObjectBytes) allocating.Add($"frame {frame}: {allocated} B");
         });
         output.WriteLine($"level {level} ({played}): {frames} frames, {quiet} quiet");
         foreach (var line in allocating) output.WriteLine(line);
