@@ -18,6 +18,12 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     private int _capacity, _used;
     private Matrix4x4[] _staging = new Matrix4x4[256];
 
+    /// <summary>Staging room for a batch of that many copies, made while a scene is prepared rather than while it is played.</summary>
+    public void Prepare(int copies)
+    {
+        if (_staging.Length < copies) _staging = new Matrix4x4[copies];
+    }
+
     /// <summary>The frame starts writing from the front again.</summary>
     public void BeginFrame() => _used = 0;
 

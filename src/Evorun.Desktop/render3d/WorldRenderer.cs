@@ -46,7 +46,7 @@ public sealed class WorldRenderer : IDisposable
         var camera = Camera.main;
         if (camera is null || !Raylib.IsWindowReady()) return;
         var shaders = EnsureGpu();
-        PrepareScene();
+        PrepareScene(shaders);
         _view.Set(camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         bool soft = PostProcessVolume.ActiveDepthOfField is not null;
         var background = RaylibSpace.Color(camera.backgroundColor);
@@ -90,7 +90,7 @@ public sealed class WorldRenderer : IDisposable
     /// On a scene's first drawn frame, uploads the meshes and paints the textures of everything in it, so the
     /// frames of play that bring scenery into sight upload nothing; the previous scene's meshes may go.
     /// </summary>
-    private void PrepareScene()
+    private void PrepareScene(ShaderSet shaders)
     {
         var scene = SceneManager.GetActiveScene();
         if (ReferenceEquals(scene, _prepared)) return;
@@ -100,6 +100,7 @@ public sealed class WorldRenderer : IDisposable
         // What the scene spawns as it plays, and meshes of several parts, come on top of what it starts with.
         _pass.Reserve(active.Count * 4);
         _shadows.Reserve(active.Count * 2);
+        shaders.instances.Prepare(active.Count * 2);
         for (int i = 0; i < active.Count; i++)
         {
             var r = active[i];
