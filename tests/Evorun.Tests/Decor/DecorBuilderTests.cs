@@ -126,4 +126,34 @@ public class DecorBuilderTests
         Assert.InRange(p.X, 31f - WaterFollow.WaveRepeatX, 31f + WaterFollow.WaveRepeatX);
         Assert.InRange(p.Z, 187f, 187f + 40f);
     }
+
+    [Fact]
+    public void TheGroundDrawsOnlyWhileTheWaterAboveItDoesNot()
+    {
+        using var engine = new Engine();
+        var scene = new DecorScene(TrackLayouts.All.First(l => l.water).scene);
+        var ground = scene.decor.ground.GetComponent<MeshRenderer>()!;
+        var water = scene.decor.plane!;
+        bool DrawnAfterAFrame()
+        {
+            engine.Step(1 / 60f);
+            return ground.enabled;
+        }
+
+        Assert.False(DrawnAfterAFrame());
+        // The water reaches past the fog's end all round the view, or the hidden ground would show at its edge.
+        Assert.True(WaterSurface.Reach - WaterFollow.Lead > RenderSettings.fogEndDistance);
+        // Levels 5 to 10 take the water away; the debug panel switches its renderer off.
+        water.SetActive(false);
+        Assert.True(DrawnAfterAFrame());
+        water.SetActive(true);
+        Assert.False(DrawnAfterAFrame());
+        water.GetComponent<MeshRenderer>()!.enabled = false;
+        Assert.True(DrawnAfterAFrame());
+        Assert.NotNull(scene.decor.ground.GetComponent<BoxCollider>());
+
+        var dry = new DecorScene(TrackLayouts.All.First(l => !l.water).scene);
+        Assert.Null(dry.decor.ground.GetComponent<GroundUnderWater>());
+        Assert.True(dry.decor.ground.GetComponent<MeshRenderer>()!.enabled);
+    }
 }

@@ -54,6 +54,8 @@ public static class DecorBuilder
             fog = Veils(track, groundY - 3f, root.transform),
             plane = layout.water ? Water(track, roadLow - 0.6f, root.transform) : null,
         };
+        if (result.plane is { } water)
+            result.ground.AddComponent<GroundUnderWater>().water = water.GetComponent<MeshRenderer>();
         Borders(result.borderlines, track, railOffset, plazaEnd - 0.3f, arena.RailMeetsRim(track, railOffset) + 0.1f, root.transform);
         result.borderlines.Add(Show("Plaza Rim", PlazaMesh.Rim(track, hw, plazaEnd, railOffset), DecorPalette.BorderMats()[0], root.transform));
         result.borderlines.Add(Show("Arena Rim", arena.Rim(railOffset), DecorPalette.BorderMats()[0], root.transform));

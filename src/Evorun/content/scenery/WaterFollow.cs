@@ -14,7 +14,7 @@ public sealed class WaterFollow : Component
     public const float WaveRepeatX = MathF.Tau / 0.45f;
     public const float WaveRepeatZ = MathF.Tau / 0.33f;
     /// <summary>The patch centres this far ahead of the camera, where most of the view is.</summary>
-    private const float Lead = 20f;
+    internal const float Lead = 20f;
 
     protected internal override void LateUpdate()
     {
