@@ -98,10 +98,8 @@ internal sealed class MeshPass
         _frame++;
         _solidUsed.Clear(); _outlinesUsed.Clear(); _transparent.Clear(); _hair.Clear();
         _solidCopies.Clear(); _outlineCopies.Clear();
-        ResetTallies();
+        solid = outlines = transparent = hair = default;
     }
-
-    private void ResetTallies() => solid = outlines = transparent = hair = default;
 
     private DrawBatch Batch(Dictionary<BatchKey, DrawBatch> all, List<DrawBatch> used, BatchKey key)
     {
@@ -239,8 +237,8 @@ internal sealed class MeshPass
 
     /// <summary>
     /// Once a frame: a batch this frame did not use goes to the spares, its key with it (its mesh may be gone).
-    /// A look that changes every frame as it fades so reuses last frame's batch, arrays and all, instead of
-    /// leaving a trail of batches behind it.
+    /// A look that changes every frame as it fades so takes last frame's batch instead of leaving a trail of
+    /// batches behind it.
     /// </summary>
     public void Sweep()
     {
