@@ -81,7 +81,7 @@ public static unsafe class Program
             Raylib.ClearBackground(new Color(190, 215, 255, 255));
             Raylib.DrawRectangleGradientV(0, 0, 540, 960, new Color(120, 170, 255, 255), new Color(200, 225, 255, 255));
             Raylib.BeginMode3D(camera);
-            lit.Set("viewPos", camera.Position);
+            lit.Eye(camera.Position);
 
             // Solid: singles one by one, the rest of the copies in one instanced call; the ground under them last.
             lit.Instanced(false);

@@ -7,7 +7,7 @@ internal sealed unsafe class ReferenceProgram : IDisposable
 {
     public readonly Shader shader;
     public Material material;
-    private readonly int _instanced, _modelUniform, _modelAttribute;
+    private readonly int _instanced, _modelUniform, _modelAttribute, _viewPos;
 
     public ReferenceProgram(string vertex, string fragment)
     {
@@ -15,12 +15,16 @@ internal sealed unsafe class ReferenceProgram : IDisposable
         _modelUniform = Raylib.GetShaderLocation(shader, "matModel");
         _modelAttribute = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         _instanced = Raylib.GetShaderLocation(shader, "instanced");
+        _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }
 
-    public void Set(string uniform, System.Numerics.Vector3 value) =>
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, uniform), value, ShaderUniformDataType.Vec3);
+    /// <summary>The eye, for the fog; programs without fog have no slot for it.</summary>
+    public void Eye(System.Numerics.Vector3 position)
+    {
+        if (_viewPos >= 0) Raylib.SetShaderValue(shader, _viewPos, position, ShaderUniformDataType.Vec3);
+    }
 
     /// <summary>Raylib finds the model matrix through one slot: the uniform for single draws, the per-copy attribute for instanced ones.</summary>
     public void Instanced(bool on)

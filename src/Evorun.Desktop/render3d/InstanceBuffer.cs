@@ -21,7 +21,7 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     /// <summary>Staging room for a batch of that many copies, made while a scene is prepared rather than while it is played.</summary>
     public void Prepare(int copies)
     {
-        if (_staging.Length < copies) _staging = new Matrix4x4[copies];
+        if (_staging.Length < copies) _staging = new Matrix4x4[Math.Max(copies, _staging.Length * 2)];
     }
 
     /// <summary>The frame starts writing from the front again.</summary>
@@ -39,7 +39,7 @@ internal sealed unsafe class InstanceBuffer : IDisposable
             return;
         }
         Reserve(count);
-        if (_staging.Length < count) _staging = new Matrix4x4[Math.Max(count, _staging.Length * 2)];
+        Prepare(count);
         // Raylib's matrices are laid out by row in memory; GL reads the attribute by column.
         for (int i = 0; i < count; i++) _staging[i] = Matrix4x4.Transpose(transforms[first + i]);
         int offset = _used * MatrixBytes;
