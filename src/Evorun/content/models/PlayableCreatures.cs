@@ -91,6 +91,8 @@ public static class PlayableCreatures
 
         var p = root.AddComponent<Player>();
         p.follower = follower;
+        // Built with the form rather than added at its start, so a form taken in play makes nothing for it.
+        p.projector = root.AddComponent<SplineProjector>();
         p.anim = animator;
         p.myrenderer = parts.body;
         // The body's own material, which the form's start gives its type texture: copied with the build, not when the form appears.
