@@ -216,6 +216,11 @@ public sealed class Monster : Component
         if (FonctionsBase.instance?.cam3 is { } cam3) cam3.LookAt = null;
     }
 
+    /// <summary>Shots a door takes to open.</summary>
+    public const int DoorHits = 3;
+    /// <summary>A door's counter, from its hits down to the last shot's: made when the first door is built, every hit rewrites it.</summary>
+    public static readonly NumberedLabel DoorCounterText = new("", prepared: DoorHits + 1, preparedBelowZero: 1);
+
     /// <summary>How many meat pieces a beaten track monster throws at a level.</summary>
     public static int MeatPieces(int level) => Math.Min(2 * level, 10);
 
