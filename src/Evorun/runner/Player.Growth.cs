@@ -5,6 +5,7 @@ using Evorun.Level;
 using Evorun.Platform;
 using Evorun.Platform.Cameras;
 using Evorun.Platform.Physics;
+using Evorun.Platform.Rendering;
 using Evorun.Platform.Splines;
 using Evorun.Platform.UI;
 using Evorun.State;
@@ -263,7 +264,7 @@ public sealed partial class Player
     public void SetTransitionTextureWithSlider()
     {
         float g = GameManager.instance?.typeScrollbar?.size ?? 0f;
-        myrenderer?.material.SetFloat("_transitionCoeff", g * 13f - 3f);
+        myrenderer?.material.SetFloat(ShaderProperty.TransitionCoeff, g * 13f - 3f);
     }
 
     // How long an eaten pick-up lights the creature; each one eaten puts out the glow at its own end,

@@ -98,6 +98,8 @@ public static class PlayableCreatures
         // The body's own material, which the form's start gives its type texture: copied with the build, not when the form appears.
         // Its second texture's slot is made now too (empty, so nothing changes on screen): the start only fills it.
         parts.body.material.SetTexture(ShaderProperty.SecondTexture, null);
+        // And the wipe's slot, at the value a material starts with (no wipe): a shot on a door only sets it.
+        parts.body.material.SetFloat(ShaderProperty.TransitionCoeff, parts.body.material.transitionCoeff);
         p.EvolutionName = d.evolution;
         p.DesevolutionName = d.devolution;
         p.level = d.level;
