@@ -149,36 +149,10 @@ public sealed class Monster : Component
         return whole ? DamageLabel.For((int)rounded) : "-" + rounded.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public IEnumerator WaitForRealSeconds(float time) => _reloads.Take().For(this, time);
+    public IEnumerator WaitForRealSeconds(float time) => _reloads.Take().For(this, time, static m => { if (!m.isDead) m.canShoot = true; });
 
     // A reload per shot: the fight's monster fires again and again.
-    private readonly RoutineBodyPool<Reload> _reloads = new(2);
-
-    private sealed class Reload : RoutineBody
-    {
-        private Monster? _owner;
-        private float _time;
-
-        public Reload For(Monster owner, float time)
-        {
-            (_owner, _time) = (owner, time);
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            switch (step++)
-            {
-                case 0: Current = WaitForSecondsRealtime.Kept(_time); return true;
-                case 1:
-                    if (_owner is { isDead: false } m) m.canShoot = true;
-                    return false;
-                default: return false;
-            }
-        }
-
-        protected override void Forget() => _owner = null;
-    }
+    private readonly RoutineBodyPool<RealSecondsThen<Monster>> _reloads = new(2);
 
     public void Hit(float degats)
     {

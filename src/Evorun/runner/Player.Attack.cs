@@ -78,39 +78,15 @@ public sealed partial class Player
     }
 
     /// <summary>The reload, in real time: the fight's rhythm does not follow the game's time scale.</summary>
-    public IEnumerator WaitForRealSeconds(float time) => _reloads.Take().For(this, time);
+    public IEnumerator WaitForRealSeconds(float time) => _reloads.Take().For(this, time, static p => p.Reloaded());
 
     // A reload per shot, and a shot may come before the last reload has ended.
-    private readonly RoutineBodyPool<Reload> _reloads = new(2);
+    private readonly RoutineBodyPool<RealSecondsThen<Player>> _reloads = new(2);
 
     private void Reloaded()
     {
         if (follower.followSpeed == 0f) attack = true;
         if (Exists(Cible)) canShoot = true;
-    }
-
-    private sealed class Reload : RoutineBody
-    {
-        private Player? _owner;
-        private float _time;
-
-        public Reload For(Player owner, float time)
-        {
-            (_owner, _time) = (owner, time);
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            switch (step++)
-            {
-                case 0: Current = WaitForSecondsRealtime.Kept(_time); return true;
-                case 1: _owner?.Reloaded(); return false;
-                default: return false;
-            }
-        }
-
-        protected override void Forget() => _owner = null;
     }
 
     private void UpdateComboAndUltimate()
