@@ -17,7 +17,7 @@ namespace Evorun.Combat;
 /// An enemy creature in one of three roles: a track monster (beaten or deadly on contact), a door monster
 /// (counted down by bullets) or the final monster (fought at the end of the track).
 /// </summary>
-public sealed class Monster : Component
+public sealed class Monster : Component, IReloads
 {
     public float level = 10f;
     public float Vie = 12f;
@@ -149,10 +149,15 @@ public sealed class Monster : Component
         return whole ? DamageLabel.For((int)rounded) : "-" + rounded.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public IEnumerator WaitForRealSeconds(float time) => _reloads.Take().For(this, time, static m => { if (!m.isDead) m.canShoot = true; });
+    public IEnumerator WaitForRealSeconds(float time) => _reloads.Take().For(this, time);
 
     // A reload per shot: the fight's monster fires again and again.
-    private readonly RoutineBodyPool<RealSecondsThen<Monster>> _reloads = new(2);
+    private readonly RoutineBodyPool<Reload> _reloads = new(2);
+
+    void IReloads.Reloaded()
+    {
+        if (!isDead) canShoot = true;
+    }
 
     public void Hit(float degats)
     {

@@ -78,12 +78,12 @@ public sealed partial class Player
     }
 
     /// <summary>The reload, in real time: the fight's rhythm does not follow the game's time scale.</summary>
-    public IEnumerator WaitForRealSeconds(float time) => _reloads.Take().For(this, time, static p => p.Reloaded());
+    public IEnumerator WaitForRealSeconds(float time) => _reloads.Take().For(this, time);
 
     // A reload per shot, and a shot may come before the last reload has ended.
-    private readonly RoutineBodyPool<RealSecondsThen<Player>> _reloads = new(2);
+    private readonly RoutineBodyPool<Reload> _reloads = new(2);
 
-    private void Reloaded()
+    void IReloads.Reloaded()
     {
         if (follower.followSpeed == 0f) attack = true;
         if (Exists(Cible)) canShoot = true;

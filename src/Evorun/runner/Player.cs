@@ -14,7 +14,7 @@ namespace Evorun.Runner;
 /// The creature the user plays. It runs along the main track by itself on its path follower; the user
 /// only steers it sideways. Every evolution replaces the whole object, and the new form registers itself.
 /// </summary>
-public sealed partial class Player : Component
+public sealed partial class Player : Component, IReloads
 {
     // Waits hold only their length: one shared instance spares a new object at every step.
     private static readonly WaitForSeconds CameraFeedDelay = new(0.05f);
