@@ -82,6 +82,9 @@ internal sealed class MeshPass
         }
     }
 
+    /// <summary>Batches made ahead, one for so many draw slots: most copies share their batch with others.</summary>
+    private const int SlotsPerSpareBatch = 16;
+
     /// <summary>Room for a scene of that many renderers, each drawn once and outlined once.</summary>
     public void Reserve(int renderers)
     {
@@ -90,6 +93,10 @@ internal sealed class MeshPass
         // A batch falls out of use, or waits as a spare, at most once a renderer.
         if (_stale.Capacity < renderers) _stale.Capacity = renderers;
         _spare.EnsureCapacity(renderers);
+        // New looks (a spawn's, a fading emission's) take a batch made now rather than in play.
+        _solid.EnsureCapacity(renderers);
+        _outlines.EnsureCapacity(renderers);
+        for (int i = _spare.Count + _solid.Count; i < renderers / SlotsPerSpareBatch; i++) _spare.Push(new DrawBatch(default));
     }
 
     /// <summary>Forgets this frame's draws (the picture pass starts clean).</summary>

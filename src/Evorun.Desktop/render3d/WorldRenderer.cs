@@ -46,7 +46,7 @@ public sealed class WorldRenderer : IDisposable
         var camera = Camera.main;
         if (camera is null || !Raylib.IsWindowReady()) return;
         var shaders = EnsureGpu();
-        PrepareScene(shaders);
+        PrepareScene(engine, shaders);
         _view.Set(camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         bool soft = PostProcessVolume.ActiveDepthOfField is not null;
         var background = RaylibSpace.Color(camera.backgroundColor);
@@ -90,29 +90,34 @@ public sealed class WorldRenderer : IDisposable
     /// On a scene's first drawn frame, uploads the meshes and paints the textures of everything in it, so the
     /// frames of play that bring scenery into sight upload nothing; the previous scene's meshes may go.
     /// </summary>
-    private void PrepareScene(ShaderSet shaders)
+    private void PrepareScene(Engine engine, ShaderSet shaders)
     {
         var scene = SceneManager.GetActiveScene();
         if (ReferenceEquals(scene, _prepared)) return;
         _prepared = scene;
         _meshes.ReleaseKept();
         var active = MeshRenderer.Active;
+        var spawns = engine.preparedRenderers;
         // What the scene spawns as it plays, and meshes of several parts, come on top of what it starts with.
-        _pass.Reserve(active.Count * 4);
-        _shadows.Reserve(active.Count * 2);
-        shaders.instances.Prepare(active.Count * 2);
-        for (int i = 0; i < active.Count; i++)
+        int renderers = active.Count + spawns.Count;
+        _pass.Reserve(renderers * 4);
+        _shadows.Reserve(renderers * 2);
+        shaders.instances.Prepare(renderers * 2);
+        for (int i = 0; i < active.Count; i++) Keep(active[i]);
+        // The copies built ahead for spawns, and the forms the creature may take, are not in the scene yet.
+        for (int i = 0; i < spawns.Count; i++) Keep(spawns[i]);
+    }
+
+    private void Keep(MeshRenderer r)
+    {
+        if (r.mesh is not { vertexCount: > 0 } mesh) return;
+        _meshes.Keep(mesh);
+        if (mesh.lowDetail is { vertexCount: > 0 } coarse) _meshes.Keep(coarse);
+        for (int m = 0; m < r.materialCount; m++)
         {
-            var r = active[i];
-            if (r.mesh is not { vertexCount: > 0 } mesh) continue;
-            _meshes.Keep(mesh);
-            if (mesh.lowDetail is { vertexCount: > 0 } coarse) _meshes.Keep(coarse);
-            for (int m = 0; m < r.materialCount; m++)
-            {
-                if (r.GetSharedMaterial(m) is not { } material) continue;
-                _textures.Get(material.mainTexture);
-                _textures.Get(material.secondTexture);
-            }
+            if (r.GetSharedMaterial(m) is not { } material) continue;
+            _textures.Get(material.mainTexture);
+            _textures.Get(material.secondTexture);
         }
     }
 

@@ -26,6 +26,7 @@ public sealed class UiRenderer
     private readonly WidgetPainter _widgets;
     private readonly ButtonPressSprings _presses = new();
     private readonly WorldCardLayout _worldCards = new();
+    private readonly ScenePictures _pictures = new();
     private Scene? _scene;
 
     /// <summary>
@@ -61,7 +62,8 @@ public sealed class UiRenderer
     public void Draw(Engine engine)
     {
         var scene = SceneManager.GetActiveScene();
-        if (!ReferenceEquals(scene, _scene)) { _scene = scene; _presses.Clear(); }
+        if (!ReferenceEquals(scene, _scene)) { _scene = scene; _presses.Clear(); _pictures.Gather(engine); }
+        else _pictures.RenderNext(PictureProvider);
 
         _batch.ResetCounts();
         engine.Ui.Sort();

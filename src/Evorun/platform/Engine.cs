@@ -227,7 +227,23 @@ public sealed class Engine : IDisposable
     internal void Register(GameObject go) => _lifecycle.Register(go);
     internal void BeginBuild() => _lifecycle.BeginBuild();
     internal void EndBuild(bool activate) => _lifecycle.EndBuild(activate);
-    internal GameObject Hold(Func<GameObject> build, List<EngineObject> registrations) => _lifecycle.Hold(build, registrations);
+    internal GameObject Hold(Func<GameObject> build, List<EngineObject> registrations)
+    {
+        var root = _lifecycle.Hold(build, registrations);
+        foreach (var o in registrations)
+            if (o is Rendering.MeshRenderer r) _preparedRenderers.Add(r);
+        return root;
+    }
+
+    private readonly List<Rendering.MeshRenderer> _preparedRenderers = new();
+
+    /// <summary>
+    /// The mesh renderers of the copies the active scene built ahead, handed out or not: a drawing host uploads
+    /// their meshes with the scene's, so a spawn in play uploads nothing. A new scene starts the list again.
+    /// </summary>
+    public IReadOnlyList<Rendering.MeshRenderer> preparedRenderers => _preparedRenderers;
+
+    internal void ForgetPrepared() => _preparedRenderers.Clear();
     internal void Release(List<EngineObject> registrations) => _lifecycle.Release(registrations);
 
     /// <summary>Runs creation steps for an object tree built inactive once it is placed.</summary>

@@ -17,6 +17,7 @@ internal sealed class SceneLoader(Engine engine, LifecycleDispatch lifecycle)
         lifecycle.DestroyRoots(keepKept: true);
         engine.RaiseSceneLoading(index);
         SceneManager.Active = new Scene(def.Name, index);
+        engine.ForgetPrepared();
         Time.levelLoadTime = Time.timeAsDouble;
         engine.Log.Write($"scene loaded: {def.Name} ({index})");
         lifecycle.BeginBuild();

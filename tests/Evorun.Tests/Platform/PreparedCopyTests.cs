@@ -1,5 +1,6 @@
 using System.Numerics;
 using Evorun.Platform;
+using Evorun.Platform.Rendering;
 
 namespace Evorun.Tests.Platform;
 
@@ -113,5 +114,30 @@ public class PreparedCopyTests
         Assert.NotSame(first, second);
         Assert.Equal(0, piece.preparedCount);
         Assert.Equal(2, GameObject.FindGameObjectsWithTag("Meat").Count);
+    }
+
+    [Fact]
+    public void A_scene_lists_the_mesh_renderers_of_its_prepared_copies_until_the_next_scene_loads()
+    {
+        using var engine = new Engine();
+        SceneManager.SetBuildList([new SceneDefinition("A", () => { }), new SceneDefinition("B", () => { })]);
+        engine.LoadFirstScene(0);
+        var drawn = new Template("Drawn", () =>
+        {
+            var root = new GameObject("Drawn");
+            root.AddComponent<MeshRenderer>();
+            new GameObject("Part").AddComponent<MeshRenderer>().transform.SetParent(root.transform, worldPositionStays: false);
+            return root;
+        });
+        drawn.Prepare(2);
+        var taken = drawn.Instantiate();
+
+        // A copy handed out stays listed: the list is what the scene may draw, read once when it is first drawn.
+        Assert.Equal(4, engine.preparedRenderers.Count);
+        Assert.Contains(taken.GetComponent<MeshRenderer>()!, engine.preparedRenderers);
+
+        SceneManager.LoadScene(1);
+        engine.Step(1 / 60f);
+        Assert.Empty(engine.preparedRenderers);
     }
 }
