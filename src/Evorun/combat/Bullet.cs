@@ -23,6 +23,8 @@ public sealed class Bullet : Component
     public Vector3 dir;
 
     private Rigidbody? _body, _spareBody;
+    // A door monster's colliders, gathered when this shot beats it: kept with the shot, which is built with the level.
+    private readonly List<Collider> _monsterColliders = new(2);
 
     protected internal override void Start()
     {
@@ -122,7 +124,7 @@ public sealed class Bullet : Component
             else
             {
                 float d = gm.force / (gm.force + m.force);
-                Debug.Log("degats de base : " + d);
+                Debug.Log(BaseDamageLine(d));
                 Burst(gm, 1);
                 m.Hit(d * (DDOL.instance?.dividDegats ?? 0.75f));
             }
@@ -157,7 +159,9 @@ public sealed class Bullet : Component
             if (counter <= 0)
             {
                 m.isDead = true;
-                foreach (var c in x.GetComponents<Collider>()) Destroy(c);
+                x.GetComponents(_monsterColliders);
+                foreach (var c in _monsterColliders) Destroy(c);
+                _monsterColliders.Clear();
                 player?.anim?.SetTrigger("isAttacking");
                 m.anim?.SetBool("isDead", true);
                 if (Exists(m.door)) Destroy(m.door);
@@ -170,12 +174,22 @@ public sealed class Bullet : Component
         Destroy(gameObject);
     }
 
+    // The fight's shots log the same damage again and again: the line is kept until it changes.
+    [ThreadStatic] private static string? _baseDamageLine;
+    [ThreadStatic] private static float _baseDamage;
+
+    private static string BaseDamageLine(float d)
+    {
+        if (_baseDamageLine is null || _baseDamage != d) (_baseDamageLine, _baseDamage) = ("degats de base : " + d, d);
+        return _baseDamageLine;
+    }
+
     /// <summary>One hit off a door monster's counter; returns what is left.</summary>
     private static int CountDown(Monster m)
     {
         int counter = int.TryParse(m.levelMonsterTxt?.text, out var c) ? c : 0;
         counter--;
-        if (m.levelMonsterTxt is not null) m.levelMonsterTxt.text = counter.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (m.levelMonsterTxt is not null) m.levelMonsterTxt.text = Monster.DoorCounterText.For(counter);
         return counter;
     }
 

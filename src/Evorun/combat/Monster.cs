@@ -17,7 +17,7 @@ namespace Evorun.Combat;
 /// An enemy creature in one of three roles: a track monster (beaten or deadly on contact), a door monster
 /// (counted down by bullets) or the final monster (fought at the end of the track).
 /// </summary>
-public sealed class Monster : Component
+public sealed class Monster : Component, IReloads
 {
     public float level = 10f;
     public float Vie = 12f;
@@ -149,9 +149,13 @@ public sealed class Monster : Component
         return whole ? DamageLabel.For((int)rounded) : "-" + rounded.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public IEnumerator WaitForRealSeconds(float time)
+    public IEnumerator WaitForRealSeconds(float time) => _reloads.Take().For(this, time);
+
+    // A reload per shot: the fight's monster fires again and again.
+    private readonly RoutineBodyPool<Reload> _reloads = new(2);
+
+    void IReloads.Reloaded()
     {
-        yield return WaitForSecondsRealtime.Kept(time);
         if (!isDead) canShoot = true;
     }
 
@@ -190,6 +194,11 @@ public sealed class Monster : Component
         if (Player.instance is { } p) p.Cible = gameObject;
         if (FonctionsBase.instance?.cam3 is { } cam3) cam3.LookAt = null;
     }
+
+    /// <summary>Shots a door takes to open.</summary>
+    public const int DoorHits = 3;
+    /// <summary>A door's counter, from its hits down to the last shot's: made when the first door is built, every hit rewrites it.</summary>
+    public static readonly NumberedLabel DoorCounterText = new("", prepared: DoorHits + 1, preparedBelowZero: 1);
 
     /// <summary>How many meat pieces a beaten track monster throws at a level.</summary>
     public static int MeatPieces(int level) => Math.Min(2 * level, 10);

@@ -40,24 +40,50 @@ public sealed class ThrowSimulationMonster : Component
         return (vx, vy, vx > 0 ? distance / vx : 0f);
     }
 
-    public IEnumerator Simulate()
+    public IEnumerator Simulate() => _flights.Take().For(this);
+
+    // A monster is thrown once: its flight is made with it, at the level's build.
+    private readonly RoutineBodyPool<Arc> _flights = new(1);
+
+    /// <summary>The ballistic arc, a frame at a time, then the meat burst.</summary>
+    private sealed class Arc : RoutineBody
     {
-        var projectile = Projectile ?? transform;
-        if (myTransform is not null) projectile.position = myTransform.position;
-        float d = Target is null ? 0f : Vector3.Distance(projectile.position, Target.position);
-        var (vx, vy, flightTime) = Flight(d, firingAngle, gravity);
-        if (Target is not null) projectile.LookAt(Target.position);
-        float t = 0f;
-        if (flightTime > 0f)
+        private ThrowSimulationMonster? _owner;
+        private Transform? _projectile;
+        private float _vx, _vy, _flightTime, _t;
+
+        public Arc For(ThrowSimulationMonster owner)
         {
-            while (t < flightTime)
+            _owner = owner;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            if (_owner is not { } o || step > 1) return false;
+            if (step == 0)
+            {
+                step = 1;
+                var projectile = _projectile = o.Projectile ?? o.transform;
+                if (o.myTransform is not null) projectile.position = o.myTransform.position;
+                float d = o.Target is null ? 0f : Vector3.Distance(projectile.position, o.Target.position);
+                (_vx, _vy, _flightTime) = ThrowSimulationMonster.Flight(d, o.firingAngle, o.gravity);
+                if (o.Target is not null) projectile.LookAt(o.Target.position);
+                _t = 0f;
+            }
+            if (_flightTime > 0f && _t < _flightTime)
             {
                 float dt = Time.deltaTime;
-                projectile.position += projectile.TransformDirection(new Vector3(0, (vy - gravity * t) * dt, vx * dt));
-                t += dt;
-                yield return null;
+                _projectile!.position += _projectile.TransformDirection(new Vector3(0, (_vy - o.gravity * _t) * dt, _vx * dt));
+                _t += dt;
+                Current = null;
+                return true;
             }
+            step = 2;
+            o.GetComponent<Monster>()?.ThrowViandes();
+            return false;
         }
-        GetComponent<Monster>()?.ThrowViandes();
+
+        protected override void Forget() => (_owner, _projectile) = (null, null);
     }
 }

@@ -201,7 +201,13 @@ internal sealed class LifecycleDispatch
     public void OnComponentAdded(Component c)
     {
         if (c is Transform) return;
-        if (_held is not null) { _held.Add(c); return; }
+        if (_held is not null)
+        {
+            // A type's mask is worked out by reflection: done while the copy is prepared, not when it is taken in play.
+            CallbackMask.Of(c.GetType());
+            _held.Add(c);
+            return;
+        }
         _engine.NoteCreation();
         c.Registered();
         var mask = CallbackMask.Of(c.GetType());

@@ -14,6 +14,8 @@ public sealed class Routine
     // The body runs in _top; a nested iterator's callers wait below it. Most routines never nest, so the stack comes only when one does.
     private IEnumerator? _top;
     private Stack<IEnumerator>? _below;
+    // The body it was started with, told when the routine ends if it is a pooled one.
+    private IEnumerator? _body;
     internal Component? owner;
     internal WaitKind wait;
     internal double until;
@@ -28,12 +30,12 @@ public sealed class Routine
     public bool finished { get; private set; }
     public bool running => launched && !finished;
 
-    internal Routine(IEnumerator body) => _top = body;
+    internal Routine(IEnumerator body) => _top = _body = body;
 
     /// <summary>Makes an ended routine object that nobody holds new again, for another body.</summary>
     internal void Reuse(IEnumerator? body)
     {
-        _top = body;
+        _top = _body = body;
         _below?.Clear();
         owner = null;
         wait = WaitKind.None;
@@ -56,6 +58,13 @@ public sealed class Routine
         _below?.Clear();
         awaited = null;
         condition = null;
+        GiveBackBody();
+    }
+
+    private void GiveBackBody()
+    {
+        if (_body is RoutineBody pooled) pooled.Ended();
+        _body = null;
     }
 
     internal bool OwnerGone => owner is null || owner.destroyed || !owner.gameObject.activeInHierarchy;
@@ -67,7 +76,7 @@ public sealed class Routine
         while (!finished)
         {
             if (OwnerGone) { Stop(); return; }
-            if (_top is not { } top) { finished = true; return; }
+            if (_top is not { } top) { finished = true; GiveBackBody(); return; }
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)

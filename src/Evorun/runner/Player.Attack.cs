@@ -78,9 +78,13 @@ public sealed partial class Player
     }
 
     /// <summary>The reload, in real time: the fight's rhythm does not follow the game's time scale.</summary>
-    public IEnumerator WaitForRealSeconds(float time)
+    public IEnumerator WaitForRealSeconds(float time) => _reloads.Take().For(this, time);
+
+    // A reload per shot, and a shot may come before the last reload has ended.
+    private readonly RoutineBodyPool<Reload> _reloads = new(2);
+
+    void IReloads.Reloaded()
     {
-        yield return WaitForSecondsRealtime.Kept(time);
         if (follower.followSpeed == 0f) attack = true;
         if (Exists(Cible)) canShoot = true;
     }

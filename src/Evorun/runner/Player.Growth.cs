@@ -5,6 +5,7 @@ using Evorun.Level;
 using Evorun.Platform;
 using Evorun.Platform.Cameras;
 using Evorun.Platform.Physics;
+using Evorun.Platform.Rendering;
 using Evorun.Platform.Splines;
 using Evorun.Platform.UI;
 using Evorun.State;
@@ -90,7 +91,7 @@ public sealed partial class Player
         else
         {
             f?.Vibration("medium");
-            if (gate.myType == gm.indexType) RunCoroutine(gate.InstantiateCollactables());
+            if (gate.myType == gm.indexType) RunCoroutine(_reveals.Take().For(gate));
             else
             {
                 Debug.Log("wrong");
@@ -164,24 +165,57 @@ public sealed partial class Player
     }
 
     /// <summary>The diamond icon flies to the counter, which then shows the new count.</summary>
-    public IEnumerator MoveUITO(Image img1)
+    public IEnumerator MoveUITO(Image img1) => _iconFlights.Take().For(img1);
+
+    // A gate's reveal runs while the creature passes the next ones.
+    private readonly RoutineBodyPool<porte.Reveal> _reveals = new(2);
+
+    // A flight per diamond pick-up; a row of them overlaps.
+    private readonly RoutineBodyPool<IconFlight> _iconFlights = new(4);
+
+    private sealed class IconFlight : RoutineBody
     {
-        var gm = GameManager.instance;
-        var counter = gm?.baseDiamImg?.GetComponent<RectTransform>();
-        if (gm is null || counter is null) yield break;
-        var rt = img1.rectTransform;
-        var goal = CanvasPosition(counter);
-        float distance = Vector2.Distance(CanvasPosition(rt), goal);
-        while (distance > 5f)
+        private Image? _icon;
+        private GameManager? _gm;
+        private Vector2 _goal;
+        private float _distance;
+
+        public IconFlight For(Image icon)
         {
-            var here = CanvasPosition(rt);
-            var next = Vector2.Lerp(here, goal, MathF.Min(1f, 18f * Time.deltaTime));
-            rt.anchoredPosition += next - here;
-            distance = Vector2.Distance(CanvasPosition(rt), goal);
-            yield return IconStep;
+            _icon = icon;
+            return this;
         }
-        img1.gameObject.SetActive(false);
-        gm.UpdateUI();
+
+        public override bool MoveNext()
+        {
+            if (step == 0)
+            {
+                _gm = GameManager.instance;
+                var counter = _gm?.baseDiamImg?.GetComponent<RectTransform>();
+                step = _gm is null || counter is null || _icon is null ? 2 : 1;
+                if (step == 2) return false;
+                _goal = CanvasPosition(counter!);
+                _distance = Vector2.Distance(CanvasPosition(_icon!.rectTransform), _goal);
+            }
+            if (step != 1) return false;
+            // The distance is the one measured after its last move, as the icon may be flown by another pick-up's flight too.
+            if (_distance > 5f)
+            {
+                var rt = _icon!.rectTransform;
+                var here = CanvasPosition(rt);
+                var next = Vector2.Lerp(here, _goal, MathF.Min(1f, 18f * Time.deltaTime));
+                rt.anchoredPosition += next - here;
+                _distance = Vector2.Distance(CanvasPosition(rt), _goal);
+                Current = IconStep;
+                return true;
+            }
+            step = 2;
+            _icon!.gameObject.SetActive(false);
+            _gm!.UpdateUI();
+            return false;
+        }
+
+        protected override void Forget() => (_icon, _gm) = (null, null);
     }
 
     private static Vector2 CanvasPosition(RectTransform rt) => rt.rect.center;
@@ -230,7 +264,7 @@ public sealed partial class Player
     public void SetTransitionTextureWithSlider()
     {
         float g = GameManager.instance?.typeScrollbar?.size ?? 0f;
-        myrenderer?.material.SetFloat("_transitionCoeff", g * 13f - 3f);
+        myrenderer?.material.SetFloat(ShaderProperty.TransitionCoeff, g * 13f - 3f);
     }
 
     // How long an eaten pick-up lights the creature; each one eaten puts out the glow at its own end,

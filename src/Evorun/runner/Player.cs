@@ -14,7 +14,7 @@ namespace Evorun.Runner;
 /// The creature the user plays. It runs along the main track by itself on its path follower; the user
 /// only steers it sideways. Every evolution replaces the whole object, and the new form registers itself.
 /// </summary>
-public sealed partial class Player : Component
+public sealed partial class Player : Component, IReloads
 {
     // Waits hold only their length: one shared instance spares a new object at every step.
     private static readonly WaitForSeconds CameraFeedDelay = new(0.05f);
@@ -26,6 +26,8 @@ public sealed partial class Player : Component
     public Scrollbar? scrollvarVie;
     public bool canMove;
     public SplineFollower follower = null!;
+    /// <summary>Keeps the camera's target on the track beside the creature; built with the form, filled at its start.</summary>
+    public SplineProjector? projector;
     public float baseFollowSpeed;
     public float speedSlide = 3f;
     public Animator? anim;
@@ -95,7 +97,7 @@ public sealed partial class Player : Component
         baseTimerCollectablesUlti = TimerCollectablesUlti;
         TimerUlti = TimerCollectablesUlti * 5f;
 
-        var projector = gameObject.AddComponent<SplineProjector>();
+        var projector = this.projector ??= gameObject.AddComponent<SplineProjector>();
         projector.projectTarget = transform;
         projector.targetObject = GameObject.Find("projectedTarget")?.transform;
         projector.spline = GameObject.Find("MainSpline")?.GetComponent<Spline>();

@@ -117,16 +117,29 @@ public sealed class porte : Component
         foreach (var d in doors) if (Exists(d)) Destroy(d);
     }
 
-    /// <summary>Reveals the pick-ups one by one; the creature runs it, so it outlives the doors.</summary>
-    public IEnumerator InstantiateCollactables()
+    /// <summary>Reveals the gate's pick-ups one by one; the creature runs it, so it outlives the doors, and keeps it from gate to gate.</summary>
+    public sealed class Reveal : RoutineBody
     {
-        _revealStarted = true;
-        // The row stays as it is once its reveal has started (the hiding pass stops), so it is read in place.
-        for (int i = 0; i < collactables.Count; i++)
+        private porte? _gate;
+
+        public Reveal For(porte gate)
         {
-            var c = collactables[i];
-            if (Exists(c)) c.SetActive(true);
-            yield return RevealStep;
+            _gate = gate;
+            return this;
         }
+
+        public override bool MoveNext()
+        {
+            if (_gate is not { } gate) return false;
+            if (step == 0) gate._revealStarted = true;
+            // The row stays as it is once its reveal has started (the hiding pass stops), so it is read in place.
+            if (step >= gate.collactables.Count) return false;
+            var c = gate.collactables[step++];
+            if (Exists(c)) c.SetActive(true);
+            Current = RevealStep;
+            return true;
+        }
+
+        protected override void Forget() => _gate = null;
     }
 }

@@ -47,9 +47,12 @@ public class LevelFrameAllocationTests(ITestOutputHelper output)
 
     /// <summary>
     /// Every running frame of a level, from its first second to its result, runs on what its build made: spawns are
-    /// prepared copies, effects have their pools, bodies are built with their objects, routine objects are reused.
-    /// What is left is small: a routine's body (24 - 64 B), a new form's spline projector (280 B) and the fight's
-    /// openings, so no frame passes FrameBytes and the whole level stays under LevelBytes (4 - 6 kB when measured).
+    /// prepared copies with their step masks known, effects have their pools, bodies are built with their objects,
+    /// routines that start again and again run on kept bodies. What is left is a dozen of a level's single events,
+    /// each under FrameBytes: the fight's opening texts and log lines (its numbers are known only then), the first
+    /// of a fight's damage lines, the ball's landing (its shake routine), a once-a-level routine's body and wait.
+    /// A frame above FrameBytes is something new built in play (a form, a meat piece, a component added): 1.5 - 2.5 kB
+    /// a level when measured, held under LevelBytes.
     /// </summary>
     [Trait("Category", "Long")]
     [Theory]
@@ -58,13 +61,14 @@ public class LevelFrameAllocationTests(ITestOutputHelper output)
     [InlineData(101)]
     public void RunningFramesOfALevel_AllocateAlmostNothing(int level)
     {
-        const long FrameBytes = 1024, LevelBytes = 12 * 1024;
+        const long FrameBytes = 512, LevelBytes = 3 * 1024;
         var heavy = new List<string>();
         long total = 0;
         Play(level, (frame, allocated, _) =>
         {
-            if (frame <= WarmUpFrames) return;
+            if (frame <= WarmUpFrames || allocated < SmallestObjectBytes) return;
             total += allocated;
+            output.WriteLine($"frame {frame}: {allocated} B");
             if (allocated > FrameBytes) heavy.Add($"frame {frame}: {allocated} B");
         });
         output.WriteLine($"level {level}: {total} B over its running frames");

@@ -122,4 +122,19 @@ public class LifecycleTests
         GameHooks.RaiseLevelEnded(new LevelReport(1, "1", "win", 5));
         Assert.Equal(["second 1"], heard);
     }
+
+    [Fact]
+    public void GetComponentsIntoAKeptList_EmptiesItFirst_AndLeavesOutDestroyedOnes()
+    {
+        using var engine = new Engine();
+        var go = new GameObject("holder");
+        var kept = go.AddComponent<Receiver>();
+        var doomed = go.AddComponent<Receiver>();
+        go.AddComponent<Recorder>();
+        var into = new List<Receiver> { new GameObject("other").AddComponent<Receiver>() };
+        EngineObject.Destroy(doomed);
+        engine.Step(1 / 60f);
+        go.GetComponents(into);
+        Assert.Equal([kept], into);
+    }
 }

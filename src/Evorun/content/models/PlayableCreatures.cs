@@ -91,11 +91,15 @@ public static class PlayableCreatures
 
         var p = root.AddComponent<Player>();
         p.follower = follower;
+        // Built with the form rather than added at its start, so a form taken in play makes nothing for it.
+        p.projector = root.AddComponent<SplineProjector>();
         p.anim = animator;
         p.myrenderer = parts.body;
         // The body's own material, which the form's start gives its type texture: copied with the build, not when the form appears.
         // Its second texture's slot is made now too (empty, so nothing changes on screen): the start only fills it.
         parts.body.material.SetTexture(ShaderProperty.SecondTexture, null);
+        // And the wipe's slot, at the value a material starts with (no wipe): a shot on a door only sets it.
+        parts.body.material.SetFloat(ShaderProperty.TransitionCoeff, parts.body.material.transitionCoeff);
         p.EvolutionName = d.evolution;
         p.DesevolutionName = d.devolution;
         p.level = d.level;

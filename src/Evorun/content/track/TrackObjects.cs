@@ -329,7 +329,7 @@ public sealed class TrackObjects
         var counterCanvas = UiKit.WorldCanvas("Counter", carrier.transform, V(0, 1.9f, 0.32f), 120, 90, 0.014f);
         counterCanvas.transform.localRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
         UiKit.Panel("Back", counterCanvas.transform, UiKit.Shade, radius: 26).rectTransform.Stretch();
-        monster.levelMonsterTxt = MainCanvas.Rich("Hits", counterCanvas.transform, "3", 70, Color.white);
+        monster.levelMonsterTxt = MainCanvas.Rich("Hits", counterCanvas.transform, Monster.DoorCounterText.For(Monster.DoorHits), 70, Color.white);
         monster.levelMonsterTxt.rectTransform.Stretch();
         UiClips.Animate(monster.levelMonsterTxt.gameObject, false, UiClips.Pop);
         var sink = carrier.AddComponent<DoorSink>();
