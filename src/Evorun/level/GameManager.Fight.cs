@@ -15,12 +15,24 @@ namespace Evorun.Level;
 public sealed partial class GameManager
 {
     private Action? _fightWithoutEvolving;
+    private static readonly WaitForSeconds ThrowDelay = new(0.2f), FightOpeningDelay = new(0.5f);
+    // Once-a-level routines on bodies made with the level, their parts as delegates made with it too.
+    private readonly RoutineBodyPool<DelayedCall> _throws = new(1), _fightPreparations = new(1);
+    private readonly Action _releaseBall, _openFight, _startFight;
+
+    public GameManager()
+    {
+        _releaseBall = ReleaseBall;
+        _openFight = OpenFight;
+        _startFight = StartFight;
+    }
 
     /// <summary>The player's trainer releases its ball.</summary>
-    public IEnumerator Throw()
+    public IEnumerator Throw() => _throws.Take().Around(null, ThrowDelay, _releaseBall);
+
+    private void ReleaseBall()
     {
-        yield return new WaitForSeconds(0.2f);
-        if (ball is null) yield break;
+        if (ball is null) return;
         ball.transform.SetParent(null);
         if (ball.GetComponent<Rigidbody>() is { } body) body.useGravity = true;
         monDresseur?.SimulateProjectile();
@@ -73,7 +85,9 @@ public sealed partial class GameManager
         }
     }
 
-    public IEnumerator PrepareFight()
+    public IEnumerator PrepareFight() => _fightPreparations.Take().Around(_openFight, FightOpeningDelay, _startFight);
+
+    private void OpenFight()
     {
         if (evolutionStade > 0) UpdateSideCam();
         if (Exists(LVLObj)) Destroy(LVLObj);
@@ -88,7 +102,10 @@ public sealed partial class GameManager
         MainVars?.obj4?.SetActive(false);
         if (Player.instance is { } p) p.canShoot = true;
         finalLifeBar?.SetActive(true);
-        yield return new WaitForSeconds(0.5f);
+    }
+
+    private void StartFight()
+    {
         force = levelMonster;
         if (Player.instance is { } p2) p2.attack = true;
         var hint = DDOL.instance?.CanvasTuto;

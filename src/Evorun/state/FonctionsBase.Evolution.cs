@@ -14,6 +14,9 @@ namespace Evorun.State;
 /// <summary>Presenting evolutions: the discovery popup, delayed activations, the in-scene evolution sequence.</summary>
 public sealed partial class FonctionsBase
 {
+    private readonly RoutineBodyPool<DelayedCall> _activations = new(1);
+    private WaitForSeconds? _activationWait;
+
     public IEnumerator ShowDiscover(string folderName, string nameMonster)
     {
         yield return new WaitForSeconds(1f);
@@ -27,8 +30,9 @@ public sealed partial class FonctionsBase
 
     public IEnumerator waitBeforeActive(GameObject obj, float sc)
     {
-        yield return new WaitForSeconds(sc);
-        obj.SetActive(true);
+        // The same delay each level: its wait is kept while it stays the same.
+        if (_activationWait is not { } wait || wait.seconds != sc) _activationWait = wait = new WaitForSeconds(sc);
+        return _activations.Take().ThenActivate(wait, obj);
     }
 
     public IEnumerator EvolutionInScene(string nameEvo)
