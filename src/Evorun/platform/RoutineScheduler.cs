@@ -46,7 +46,9 @@ public sealed class RoutineScheduler
             return routine;
         }
         routine.Advance(Time.frameCount, Time.timeAsDouble, Time.unscaledTimeAsDouble);
-        if (!routine.finished) _routines.Add(routine);
+        if (routine.finished) return routine;
+        routine.listed = true;
+        _routines.Add(routine);
         return routine;
     }
 
@@ -90,6 +92,7 @@ public sealed class RoutineScheduler
         {
             var r = _routines[i];
             if (!r.finished) { _routines[kept++] = r; continue; }
+            r.listed = false;
             if (r.reusable) Spare(r);
         }
         _routines.RemoveRange(kept, _routines.Count - kept);
