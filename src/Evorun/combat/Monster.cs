@@ -67,7 +67,7 @@ public sealed class Monster : Component, IReloads
     public void UpdateUI()
     {
         force = level;
-        if (_vars?.txtMsh is { } label) label.text = "LVL. " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_vars?.txtMsh is { } label) label.text = GameManager.LevelMonsterLabel.For(level);
     }
 
     protected internal override void Update()
