@@ -14,7 +14,7 @@ namespace Evorun.Level;
 /// <summary>The final fight and what surrounds it: the trainer's throw, the arrival, the evolve-final offer, swapping the creature.</summary>
 public sealed partial class GameManager
 {
-    private Action? _fightWithoutEvolving;
+    private readonly Action _fightWithoutEvolving;
     private static readonly WaitForSeconds ThrowDelay = new(0.2f), FightOpeningDelay = new(0.5f);
     // Once-a-level routines on bodies made with the level, their parts as delegates made with it too.
     private readonly RoutineBodyPool<DelayedCall> _throws = new(1), _fightPreparations = new(1);
@@ -25,6 +25,9 @@ public sealed partial class GameManager
         _releaseBall = ReleaseBall;
         _openFight = OpenFight;
         _startFight = StartFight;
+        _offerChoice1 = ChooseFirstFinalEvolution;
+        _offerChoice2 = ChooseSecondFinalEvolution;
+        _fightWithoutEvolving = () => RunCoroutine(PrepareFight());
     }
 
     /// <summary>The player's trainer releases its ball.</summary>
@@ -79,7 +82,6 @@ public sealed partial class GameManager
             {
                 f.RunCoroutine(f.waitBeforeActive(fight.gameObject, 4f));
                 fight.onClick.RemoveAllListeners();
-                _fightWithoutEvolving ??= () => RunCoroutine(PrepareFight());
                 fight.onClick.AddListener(_fightWithoutEvolving);
             }
         }
@@ -96,8 +98,8 @@ public sealed partial class GameManager
         var bars = finalLifeBar?.GetComponent<VarsManager>();
         if (bars is not null)
         {
-            if (bars.txt2 is not null) bars.txt2.text = "LVL." + levelMonster;
-            if (bars.txt1 is not null) bars.txt1.text = "LVL." + (target?.level ?? 0f).ToString(CultureInfo.InvariantCulture);
+            if (bars.txt2 is not null) bars.txt2.text = FightLevelLabel.For(levelMonster);
+            if (bars.txt1 is not null) bars.txt1.text = FightLevelLabel.For(target?.level ?? 0f);
         }
         MainVars?.obj4?.SetActive(false);
         if (Player.instance is { } p) p.canShoot = true;
