@@ -4,6 +4,7 @@ using System.Numerics;
 using Evorun.Cameras;
 using Evorun.Combat;
 using Evorun.Platform;
+using Evorun.Platform.Cameras;
 using Evorun.Platform.Physics;
 using Evorun.Platform.Splines;
 using Evorun.Runner;
@@ -189,9 +190,7 @@ public sealed partial class GameManager
             follower.spline = GameObject.Find("MainSpline")?.GetComponent<Spline>();
             follower.motionOffset = oldPlayer.follower.motionOffset;
         }
-        if (FonctionsBase.instance is { } f)
-            foreach (var cam in new[] { f.cam1, f.cam2, f.cam3, f.cam4 })
-                if (cam is not null) { cam.Follow = copy.transform; cam.LookAt = copy.transform; }
+        if (FonctionsBase.instance is { } f) AimCameras(f, copy.transform);
         Destroy(old);
         actualPlayer = copy;
         follower?.SetPercent(p);
@@ -199,9 +198,23 @@ public sealed partial class GameManager
 
     public void SetCamOn(GameObject target)
     {
-        if (FonctionsBase.instance is not { } f) return;
-        foreach (var cam in new[] { f.cam1, f.cam2, f.cam3, f.cam4 })
-            if (cam is not null) { cam.Follow = target.transform; cam.LookAt = target.transform; }
+        if (FonctionsBase.instance is { } f) AimCameras(f, target.transform);
+    }
+
+    /// <summary>The four follow cameras on that target, one after the other (no list made for them: the ball's landing calls this).</summary>
+    private static void AimCameras(FonctionsBase f, Transform target)
+    {
+        Aim(f.cam1, target);
+        Aim(f.cam2, target);
+        Aim(f.cam3, target);
+        Aim(f.cam4, target);
+    }
+
+    private static void Aim(VirtualCamera? cam, Transform target)
+    {
+        if (cam is null) return;
+        cam.Follow = target;
+        cam.LookAt = target;
     }
 
     public int FindIDMonsterByName(string name)
