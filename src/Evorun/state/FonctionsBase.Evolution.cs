@@ -15,7 +15,8 @@ namespace Evorun.State;
 public sealed partial class FonctionsBase
 {
     private readonly RoutineBodyPool<DelayedCall> _activations = new(1);
-    private WaitForSeconds? _activationWait;
+    // The same delay level after level: its wait outlives the scene.
+    [ThreadStatic] private static WaitForSeconds? _activationWait;
 
     public IEnumerator ShowDiscover(string folderName, string nameMonster)
     {
@@ -30,7 +31,6 @@ public sealed partial class FonctionsBase
 
     public IEnumerator waitBeforeActive(GameObject obj, float sc)
     {
-        // The same delay each level: its wait is kept while it stays the same.
         if (_activationWait is not { } wait || wait.seconds != sc) _activationWait = wait = new WaitForSeconds(sc);
         return _activations.Take().ThenActivate(wait, obj);
     }
