@@ -10,7 +10,7 @@ internal sealed class TextureCache : IDisposable
     private Texture2D _white, _blob;
 
     /// <summary>A 1 x 1 white texture: what an untextured surface samples.</summary>
-    public Texture2D White => _white.Id != 0 ? _white : _white = Paint(1, static (_, _) => Platform.Color.white, false);
+    public Texture2D White => _white.Id != 0 ? _white : _white = Paint(1, static (_, _) => Platform.Color.white, null, false);
 
     /// <summary>A soft round spot for particles.</summary>
     public Texture2D SoftDot => _blob.Id != 0 ? _blob : _blob = Paint(32, static (u, v) =>
@@ -18,29 +18,43 @@ internal sealed class TextureCache : IDisposable
         float dx = u * 2 - 1, dy = v * 2 - 1;
         float a = 1f - Math.Clamp((MathF.Sqrt(dx * dx + dy * dy) - 0.3f) / 0.7f, 0f, 1f);
         return new Platform.Color(1, 1, 1, a * a);
-    }, false);
+    }, null, false);
 
     public Texture2D Get(SceneTexture? texture)
     {
         if (texture is null) return White;
         if (_painted.TryGetValue(texture.name, out var t)) return t;
-        t = Paint(texture.resolution, texture.Sample, texture.resolution > 4);
+        // Sampled directly rather than through a delegate made for it: a texture first seen in play (a form's type
+        // colours) paints without allocating.
+        t = Paint(texture.resolution, null, texture, texture.resolution > 4);
         _painted[texture.name] = t;
         return t;
     }
 
+    /// <summary>Room for a scene's textures, so those first seen in play do not grow the table.</summary>
+    public void Reserve(int textures) => _painted.EnsureCapacity(textures);
+
     // Painting space kept between textures: a level's textures are painted as it is built, and should leave nothing to collect.
     private Raylib_cs.Color[] _pixels = [];
 
-    private unsafe Texture2D Paint(int size, Func<float, float, Platform.Color> sample, bool mipmaps)
+    private Texture2D Paint(int size, Func<float, float, Platform.Color>? sample, SceneTexture? texture, bool mipmaps)
     {
         if (_pixels.Length < size * size) _pixels = new Raylib_cs.Color[size * size];
         var pixels = _pixels;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
-                pixels[y * size + x] = RaylibSpace.Color(sample((x + 0.5f) / size, (y + 0.5f) / size));
+            {
+                float u = (x + 0.5f) / size, v = (y + 0.5f) / size;
+                pixels[y * size + x] = RaylibSpace.Color(texture is not null ? texture.Sample(u, v) : sample!(u, v));
+            }
+        return Upload(size, mipmaps);
+    }
+
+    /// <summary>The painting space's first size x size pixels as a GPU texture.</summary>
+    private unsafe Texture2D Upload(int size, bool mipmaps)
+    {
         Texture2D tex;
-        fixed (Raylib_cs.Color* p = pixels)
+        fixed (Raylib_cs.Color* p = _pixels)
         {
             var image = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(image);

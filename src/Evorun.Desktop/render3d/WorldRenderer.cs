@@ -102,6 +102,7 @@ public sealed class WorldRenderer : IDisposable
         int renderers = active.Count + spawns.Count;
         _pass.Reserve(renderers * 4);
         _shadows.Reserve(renderers * 2);
+        _textures.Reserve(renderers);
         shaders.instances.Prepare(renderers * 2);
         for (int i = 0; i < active.Count; i++) Keep(active[i]);
         // The copies built ahead for spawns, and the forms the creature may take, are not in the scene yet.
