@@ -32,7 +32,7 @@ public sealed class Routine
     public bool finished { get; private set; }
     public bool running => launched && !finished;
 
-    internal Routine(IEnumerator body) => _top = _body = body;
+    internal Routine(IEnumerator? body) => _top = _body = body;
 
     /// <summary>Makes an ended routine object that nobody holds new again, for another body.</summary>
     internal void Reuse(IEnumerator? body)

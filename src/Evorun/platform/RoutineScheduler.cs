@@ -11,7 +11,14 @@ public sealed class RoutineScheduler
     private readonly Stack<Routine> _spare = new(SpareRoutinesKept);
     private readonly Engine _engine;
 
-    internal RoutineScheduler(Engine engine) => _engine = engine;
+    // Spares made with the scheduler: a level that runs more routines at once than any before takes these, not new ones.
+    private const int SpareRoutinesMadeAhead = 64;
+
+    internal RoutineScheduler(Engine engine)
+    {
+        _engine = engine;
+        for (int i = 0; i < SpareRoutinesMadeAhead; i++) _spare.Push(new Routine(null) { reusable = true });
+    }
 
     public int Count => _routines.Count;
 
