@@ -50,7 +50,7 @@ public class LevelFrameAllocationTests(ITestOutputHelper output)
     /// prepared copies with their step masks known, effects have their pools, bodies are built with their objects,
     /// routines run on kept bodies and waits, texts whose numbers repeat are kept. What is left is a handful of a
     /// level's single events, each under FrameBytes: log lines whose floats are known only then (the first door's
-    /// distance, the monster's shot, a fight's first damage), a form built on evolution. 0.7 - 1.5 kB a level when
+    /// distance, the monster's shot, a fight's first damage), a form built on evolution. 0.6 - 1.4 kB a level when
     /// measured, held under LevelBytes.
     /// </summary>
     [Trait("Category", "Long")]
