@@ -67,7 +67,7 @@ public sealed class Monster : Component, IReloads
     public void UpdateUI()
     {
         force = level;
-        if (_vars?.txtMsh is { } label) label.text = "LVL. " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_vars?.txtMsh is { } label) label.text = GameManager.LevelMonsterLabel.For(level);
     }
 
     protected internal override void Update()
@@ -139,7 +139,8 @@ public sealed class Monster : Component, IReloads
         if (popup.GetComponent<VarsManager>()?.txt1 is { } t) t.text = DamageText(amount);
     }
 
-    private static readonly NumberedLabel DamageLabel = new("-");
+    // A hit takes off less than its share of ten: the usual amounts are written ahead, so a fight's first hits build none.
+    private static readonly NumberedLabel DamageLabel = new("-", prepared: 16);
 
     /// <summary>"-" and the damage rounded half to even; the usual amounts are texts kept from one hit to the next.</summary>
     internal static string DamageText(float amount)

@@ -81,10 +81,17 @@ public sealed class OpponentDresseur : Component
         RunCoroutine(WaitThrow());
     }
 
-    public IEnumerator WaitThrow()
+    private static readonly WaitForSeconds ThrowDelay = new(0.2f);
+    private readonly RoutineBodyPool<DelayedCall> _throws = new(1);
+    private readonly Action _releaseBall;
+
+    public OpponentDresseur() => _releaseBall = ReleaseBall;
+
+    public IEnumerator WaitThrow() => _throws.Take().Around(null, ThrowDelay, _releaseBall);
+
+    private void ReleaseBall()
     {
-        yield return new WaitForSeconds(0.2f);
-        if (ball is null) yield break;
+        if (ball is null) return;
         ball.transform.SetParent(null);
         if (ball.GetComponent<Rigidbody>() is { } body) body.useGravity = true;
         GameManager.instance?.oppoDresseur?.SimulateProjectile();

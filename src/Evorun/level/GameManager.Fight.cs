@@ -4,6 +4,7 @@ using System.Numerics;
 using Evorun.Cameras;
 using Evorun.Combat;
 using Evorun.Platform;
+using Evorun.Platform.Cameras;
 using Evorun.Platform.Physics;
 using Evorun.Platform.Splines;
 using Evorun.Runner;
@@ -14,13 +15,28 @@ namespace Evorun.Level;
 /// <summary>The final fight and what surrounds it: the trainer's throw, the arrival, the evolve-final offer, swapping the creature.</summary>
 public sealed partial class GameManager
 {
-    private Action? _fightWithoutEvolving;
+    private readonly Action _fightWithoutEvolving;
+    private static readonly WaitForSeconds ThrowDelay = new(0.2f), FightOpeningDelay = new(0.5f);
+    // Once-a-level routines on bodies made with the level, their parts as delegates made with it too.
+    private readonly RoutineBodyPool<DelayedCall> _throws = new(1), _fightPreparations = new(1);
+    private readonly Action _releaseBall, _openFight, _startFight;
+
+    public GameManager()
+    {
+        _releaseBall = ReleaseBall;
+        _openFight = OpenFight;
+        _startFight = StartFight;
+        _offerChoice1 = ChooseFirstFinalEvolution;
+        _offerChoice2 = ChooseSecondFinalEvolution;
+        _fightWithoutEvolving = () => RunCoroutine(PrepareFight());
+    }
 
     /// <summary>The player's trainer releases its ball.</summary>
-    public IEnumerator Throw()
+    public IEnumerator Throw() => _throws.Take().Around(null, ThrowDelay, _releaseBall);
+
+    private void ReleaseBall()
     {
-        yield return new WaitForSeconds(0.2f);
-        if (ball is null) yield break;
+        if (ball is null) return;
         ball.transform.SetParent(null);
         if (ball.GetComponent<Rigidbody>() is { } body) body.useGravity = true;
         monDresseur?.SimulateProjectile();
@@ -67,13 +83,14 @@ public sealed partial class GameManager
             {
                 f.RunCoroutine(f.waitBeforeActive(fight.gameObject, 4f));
                 fight.onClick.RemoveAllListeners();
-                _fightWithoutEvolving ??= () => RunCoroutine(PrepareFight());
                 fight.onClick.AddListener(_fightWithoutEvolving);
             }
         }
     }
 
-    public IEnumerator PrepareFight()
+    public IEnumerator PrepareFight() => _fightPreparations.Take().Around(_openFight, FightOpeningDelay, _startFight);
+
+    private void OpenFight()
     {
         if (evolutionStade > 0) UpdateSideCam();
         if (Exists(LVLObj)) Destroy(LVLObj);
@@ -82,13 +99,16 @@ public sealed partial class GameManager
         var bars = finalLifeBar?.GetComponent<VarsManager>();
         if (bars is not null)
         {
-            if (bars.txt2 is not null) bars.txt2.text = "LVL." + levelMonster;
-            if (bars.txt1 is not null) bars.txt1.text = "LVL." + (target?.level ?? 0f).ToString(CultureInfo.InvariantCulture);
+            if (bars.txt2 is not null) bars.txt2.text = FightLevelLabel.For(levelMonster);
+            if (bars.txt1 is not null) bars.txt1.text = FightLevelLabel.For(target?.level ?? 0f);
         }
         MainVars?.obj4?.SetActive(false);
         if (Player.instance is { } p) p.canShoot = true;
         finalLifeBar?.SetActive(true);
-        yield return new WaitForSeconds(0.5f);
+    }
+
+    private void StartFight()
+    {
         force = levelMonster;
         if (Player.instance is { } p2) p2.attack = true;
         var hint = DDOL.instance?.CanvasTuto;
@@ -170,9 +190,7 @@ public sealed partial class GameManager
             follower.spline = GameObject.Find("MainSpline")?.GetComponent<Spline>();
             follower.motionOffset = oldPlayer.follower.motionOffset;
         }
-        if (FonctionsBase.instance is { } f)
-            foreach (var cam in new[] { f.cam1, f.cam2, f.cam3, f.cam4 })
-                if (cam is not null) { cam.Follow = copy.transform; cam.LookAt = copy.transform; }
+        if (FonctionsBase.instance is { } f) AimCameras(f, copy.transform);
         Destroy(old);
         actualPlayer = copy;
         follower?.SetPercent(p);
@@ -180,9 +198,23 @@ public sealed partial class GameManager
 
     public void SetCamOn(GameObject target)
     {
-        if (FonctionsBase.instance is not { } f) return;
-        foreach (var cam in new[] { f.cam1, f.cam2, f.cam3, f.cam4 })
-            if (cam is not null) { cam.Follow = target.transform; cam.LookAt = target.transform; }
+        if (FonctionsBase.instance is { } f) AimCameras(f, target.transform);
+    }
+
+    /// <summary>The four follow cameras on that target, one after the other (no list made for them: the ball's landing calls this).</summary>
+    private static void AimCameras(FonctionsBase f, Transform target)
+    {
+        Aim(f.cam1, target);
+        Aim(f.cam2, target);
+        Aim(f.cam3, target);
+        Aim(f.cam4, target);
+    }
+
+    private static void Aim(VirtualCamera? cam, Transform target)
+    {
+        if (cam is null) return;
+        cam.Follow = target;
+        cam.LookAt = target;
     }
 
     public int FindIDMonsterByName(string name)

@@ -12,7 +12,9 @@ namespace Evorun.Level;
 public sealed partial class GameManager
 {
     private bool _handicapPending;
-    private Action? _offerChoice1, _offerChoice2;
+    // The final offer's two choices: their handlers are made with the level, the forms they offer read at the run's start.
+    private readonly Action _offerChoice1, _offerChoice2;
+    private string? _offerMonster1, _offerMonster2;
 
     /// <summary>A press of the pointer this frame that is not on a widget.</summary>
     public bool IsTap() =>
@@ -85,14 +87,15 @@ public sealed partial class GameManager
     {
         if (offer?.btn1 is not { } b1 || offer.btn2 is not { } b2) return;
         b1.onClick.RemoveAllListeners();
-        string? dino1 = b1.GetComponent<VarsManager>()?.str1;
-        string? dino2 = b2.GetComponent<VarsManager>()?.str1;
-        _offerChoice1 = () => ChooseFinalEvolution("evolve_end_monster1", dino1);
-        _offerChoice2 = () => ChooseFinalEvolution("evolve_end_monster2", dino2);
+        _offerMonster1 = b1.GetComponent<VarsManager>()?.str1;
+        _offerMonster2 = b2.GetComponent<VarsManager>()?.str1;
         b1.onClick.AddListener(_offerChoice1);
         b2.onClick.RemoveAllListeners();
         b2.onClick.AddListener(_offerChoice2);
     }
+
+    private void ChooseFirstFinalEvolution() => ChooseFinalEvolution("evolve_end_monster1", _offerMonster1);
+    private void ChooseSecondFinalEvolution() => ChooseFinalEvolution("evolve_end_monster2", _offerMonster2);
 
     private void ChooseFinalEvolution(string analyticsEvent, string? monster)
     {

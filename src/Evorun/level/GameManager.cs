@@ -13,6 +13,8 @@ public sealed partial class GameManager : Component
     public RichText? levelMonsterTxt;
     /// <summary>The creature's level as the HUD shows it; kept texts, since it changes at every pick-up.</summary>
     public static readonly NumberedLabel LevelMonsterLabel = new("LVL. ", NumberedLabel.KeptUpTo + 1);
+    /// <summary>The two levels the fight's bars open with: known only when the fight starts, so every text is made ahead.</summary>
+    public static readonly NumberedLabel FightLevelLabel = new("LVL.", NumberedLabel.KeptUpTo + 1);
     public float score;
     public float sizeMonster;
     public string monsterOfThisGame = "Doggy";

@@ -26,11 +26,13 @@ public sealed class Routine
     internal bool launched;
     /// <summary>Started by <see cref="Component.RunCoroutine"/>: nobody holds it, so it is reused once it ends.</summary>
     internal bool reusable;
+    /// <summary>In the scheduler's list: an ended routine stays there until its frame's end.</summary>
+    internal bool listed;
 
     public bool finished { get; private set; }
     public bool running => launched && !finished;
 
-    internal Routine(IEnumerator body) => _top = _body = body;
+    internal Routine(IEnumerator? body) => _top = _body = body;
 
     /// <summary>Makes an ended routine object that nobody holds new again, for another body.</summary>
     internal void Reuse(IEnumerator? body)
@@ -50,6 +52,17 @@ public sealed class Routine
 
     /// <summary>A routine object that is not started yet; start it with StartCoroutine.</summary>
     public static Routine Create(IEnumerator body) => new(body);
+
+    /// <summary>
+    /// A routine object for that body: the one given when it has ended, has left the scheduler and is its caller's
+    /// own (nobody else holds it or waits on it), else a new one.
+    /// </summary>
+    public static Routine CreateAgain(Routine? ended, IEnumerator body)
+    {
+        if (ended is not { finished: true, listed: false, reusable: false }) return new(body);
+        ended.Reuse(body);
+        return ended;
+    }
 
     public void Stop()
     {

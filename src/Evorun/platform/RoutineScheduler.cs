@@ -11,7 +11,14 @@ public sealed class RoutineScheduler
     private readonly Stack<Routine> _spare = new(SpareRoutinesKept);
     private readonly Engine _engine;
 
-    internal RoutineScheduler(Engine engine) => _engine = engine;
+    // Spares made with the scheduler: a level that runs more routines at once than any before takes these, not new ones.
+    private const int SpareRoutinesMadeAhead = 64;
+
+    internal RoutineScheduler(Engine engine)
+    {
+        _engine = engine;
+        for (int i = 0; i < SpareRoutinesMadeAhead; i++) _spare.Push(new Routine(null) { reusable = true });
+    }
 
     public int Count => _routines.Count;
 
@@ -46,7 +53,9 @@ public sealed class RoutineScheduler
             return routine;
         }
         routine.Advance(Time.frameCount, Time.timeAsDouble, Time.unscaledTimeAsDouble);
-        if (!routine.finished) _routines.Add(routine);
+        if (routine.finished) return routine;
+        routine.listed = true;
+        _routines.Add(routine);
         return routine;
     }
 
@@ -90,6 +99,7 @@ public sealed class RoutineScheduler
         {
             var r = _routines[i];
             if (!r.finished) { _routines[kept++] = r; continue; }
+            r.listed = false;
             if (r.reusable) Spare(r);
         }
         _routines.RemoveRange(kept, _routines.Count - kept);

@@ -87,7 +87,7 @@ public sealed partial class Player : Component, IReloads
         if (gm?.LVLObj is { } lvl) lvl.SetActive(true);
         baseFollowSpeed = speed;
         int l = state?.level ?? 1;
-        float divider = ((50f - l) / 50f) / 0.05f;
+        float divider = LevelDivider(l);
         if (gm is not null && gm.bossLvl) scaleCollactable *= 10f;
         amountScrollbarShoot = ComputeAmountScrollbarShoot(l, divider);
         nbCollactablesToUlti = 20;
@@ -135,13 +135,27 @@ public sealed partial class Player : Component, IReloads
         Required.LogMissing(this);
     }
 
+    private static float LevelDivider(int l) => ((50f - l) / 50f) / 0.05f;
+
+    private static string DividerLine(float divider) => "HERE : divider : " + divider;
+
+    // The levels that log their divider (2 - 9) have their line made with the type: a level's start builds no text.
+    private static readonly string[] DividerLines = MakeDividerLines();
+
+    private static string[] MakeDividerLines()
+    {
+        var lines = new string[10];
+        for (int l = 2; l < lines.Length; l++) lines[l] = DividerLine(LevelDivider(l));
+        return lines;
+    }
+
     /// <summary>How much of the type gauge one hit on a door monster costs, by level number.</summary>
     public static float ComputeAmountScrollbarShoot(int l, float divider)
     {
         if (l <= 1) return 0.11f;
         if (l <= 9)
         {
-            Debug.Log("HERE : divider : " + divider);
+            Debug.Log(l >= 2 && divider == LevelDivider(l) ? DividerLines[l] : DividerLine(divider));
             return divider / (l + 190);
         }
         if (l <= 30) return divider / (l + 300);

@@ -14,6 +14,10 @@ namespace Evorun.State;
 /// <summary>Presenting evolutions: the discovery popup, delayed activations, the in-scene evolution sequence.</summary>
 public sealed partial class FonctionsBase
 {
+    private readonly RoutineBodyPool<DelayedCall> _activations = new(1);
+    // The same delay level after level: its wait outlives the scene.
+    [ThreadStatic] private static WaitForSeconds? _activationWait;
+
     public IEnumerator ShowDiscover(string folderName, string nameMonster)
     {
         yield return new WaitForSeconds(1f);
@@ -27,8 +31,8 @@ public sealed partial class FonctionsBase
 
     public IEnumerator waitBeforeActive(GameObject obj, float sc)
     {
-        yield return new WaitForSeconds(sc);
-        obj.SetActive(true);
+        if (_activationWait is not { } wait || wait.seconds != sc) _activationWait = wait = new WaitForSeconds(sc);
+        return _activations.Take().ThenActivate(wait, obj);
     }
 
     public IEnumerator EvolutionInScene(string nameEvo)

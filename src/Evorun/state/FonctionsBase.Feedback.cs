@@ -10,6 +10,8 @@ namespace Evorun.State;
 /// <summary>Feedback and camera services: which camera the rig shows, shakes, haptics, short messages, count texts.</summary>
 public sealed partial class FonctionsBase
 {
+    private readonly RoutineBodyPool<DelayedCall> _shakes = new(2);
+
     public void SetCamBase() => animatorCam?.SetTrigger("cama");
     public void SetCamFinal() => animatorCam?.SetTrigger("camb");
     public void SetCamTop() => animatorCam?.SetTrigger("camc");
@@ -44,14 +46,11 @@ public sealed partial class FonctionsBase
         if (gain3 is not null) { gain3.frequencyGain = 0; gain3.amplitudeGain = 0; }
         if (gain2 is not null) { gain2.frequencyGain = 0; gain2.amplitudeGain = 0; }
         shakeCoroutine?.Stop();
-        shakeCoroutine = Routine.Create(Shake(0f));
+        shakeCoroutine = Routine.CreateAgain(shakeCoroutine, Shake(0f));
     }
 
     /// <summary>The idle shake routine: it waits a frame and ends.</summary>
-    public IEnumerator Shake(float amount)
-    {
-        yield return null;
-    }
+    public IEnumerator Shake(float amount) => _shakes.Take().Around(null, null, null);
 
     public void Vibration(string type)
     {

@@ -48,11 +48,10 @@ public class LevelFrameAllocationTests(ITestOutputHelper output)
     /// <summary>
     /// Every running frame of a level, from its first second to its result, runs on what its build made: spawns are
     /// prepared copies with their step masks known, effects have their pools, bodies are built with their objects,
-    /// routines that start again and again run on kept bodies. What is left is a dozen of a level's single events,
-    /// each under FrameBytes: the fight's opening texts and log lines (its numbers are known only then), the first
-    /// of a fight's damage lines, the ball's landing (its shake routine), a once-a-level routine's body and wait.
-    /// A frame above FrameBytes is something new built in play (a form, a meat piece, a component added): 1.5 - 2.5 kB
-    /// a level when measured, held under LevelBytes.
+    /// routines run on kept bodies and waits, texts whose numbers repeat are kept. What is left is a handful of a
+    /// level's single events, each under FrameBytes: log lines whose floats are known only then (the first door's
+    /// distance, the monster's shot, a fight's first damage), a form built on evolution. 0.6 - 1.4 kB a level when
+    /// measured, held under LevelBytes.
     /// </summary>
     [Trait("Category", "Long")]
     [Theory]
@@ -61,7 +60,7 @@ public class LevelFrameAllocationTests(ITestOutputHelper output)
     [InlineData(101)]
     public void RunningFramesOfALevel_AllocateAlmostNothing(int level)
     {
-        const long FrameBytes = 512, LevelBytes = 3 * 1024;
+        const long FrameBytes = 384, LevelBytes = 2 * 1024;
         var heavy = new List<string>();
         long total = 0;
         Play(level, (frame, allocated, _) =>

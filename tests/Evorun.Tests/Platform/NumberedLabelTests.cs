@@ -20,4 +20,22 @@ public class NumberedLabelTests
         Assert.Equal("LVL. " + n.ToString(System.Globalization.CultureInfo.InvariantCulture), first);
         Assert.Equal(kept, ReferenceEquals(first, label.For(n)));
     }
+
+    /// <summary>A float reads as the float prints itself; only a whole one in the kept range is a kept text.</summary>
+    [Theory]
+    [InlineData(12f, true)]
+    [InlineData(0f, true)]
+    [InlineData(-0f, false)]        // prints "-0"
+    [InlineData(2.5f, false)]
+    [InlineData(-3f, false)]
+    [InlineData(NumberedLabel.KeptUpTo + 1f, false)]
+    [InlineData(1e20f, false)]
+    [InlineData(float.NaN, false)]
+    public void ForAFloat_ReadsAsTheFloatPrints(float value, bool kept)
+    {
+        var label = new NumberedLabel("LVL.");
+        string first = label.For(value);
+        Assert.Equal("LVL." + value.ToString(System.Globalization.CultureInfo.InvariantCulture), first);
+        Assert.Equal(kept, ReferenceEquals(first, label.For(value)));
+    }
 }

@@ -74,4 +74,27 @@ public class RoutineBodyPoolTests
         Assert.Same(b, pool.Take());
         Assert.NotSame(a, pool.Take());
     }
+
+    /// <summary>A new engine has spare routine objects: more pooled routines at once than ever before make none.</summary>
+    [Fact]
+    public void ManyPooledRoutinesStartedAtOnce_OnANewEngine_AllocateNothing()
+    {
+        Start(warmUp: true);
+        Assert.Equal(0, Start(warmUp: false));
+    }
+
+    private static long Start(bool warmUp)
+    {
+        using var engine = new Engine();
+        var host = new GameObject("host").AddComponent<Host>();
+        var pool = new RoutineBodyPool<Ticks>(32);
+        var bodies = new Ticks[32];
+        for (int i = 0; i < bodies.Length; i++) bodies[i] = pool.Take();
+        foreach (var b in bodies) b.frames = 5;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var b in bodies) host.RunCoroutine(b);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (warmUp) for (int i = 0; i < 8; i++) engine.Step(1 / 60f);
+        return allocated;
+    }
 }

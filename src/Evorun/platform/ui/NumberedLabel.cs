@@ -36,5 +36,12 @@ public sealed class NumberedLabel
         return _texts[n] ??= Build(n);
     }
 
+    /// <summary>A number held in a float: a whole one in the kept range is a kept text, any other is written as the float writes itself.</summary>
+    public string For(float value)
+    {
+        bool kept = value is >= 0 and <= KeptUpTo && value == MathF.Floor(value) && !float.IsNegative(value);
+        return kept ? For((int)value) : _prefix + value.ToString(CultureInfo.InvariantCulture);
+    }
+
     private string Build(int n) => _prefix + n.ToString(CultureInfo.InvariantCulture);
 }
