@@ -147,6 +147,8 @@ internal sealed class MeshPass
         _solidUsed.Sort(NearFirst);
         _solidCopies.Arrange(_solidUsed, nearestFirst: true);
         var transforms = _solidCopies.transforms;
+        // Handed to the rasteriser in two halves: it fills the near half while the far half is set up.
+        int half = _solidUsed.Count / 2;
         foreach (var batch in _solidUsed)
         {
             var shader = shaders.Lit(FeaturesOf(batch.look), instanced: batch.count > 1);
@@ -157,7 +159,9 @@ internal sealed class MeshPass
             else shaders.instances.Draw(part, shader.material, transforms, batch.start, batch.count);
             if (batch.look.doubleSided) Rlgl.EnableBackfaceCulling();
             solid.Add(part, batch.count);
+            if (solid.draws == half) GlFlush.Now();
         }
+        GlFlush.Now();
     }
 
     /// <summary>"Outline": inverted hulls, back faces of a copy pushed out along smoothed normals, in screen pixels.</summary>
