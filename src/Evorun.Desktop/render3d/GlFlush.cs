@@ -20,6 +20,7 @@ internal static unsafe class GlFlush
     {
         // Raylib's own batch (the sky's quads, immediate shapes) goes first, so the flush takes it too.
         Rlgl.DrawRenderBatchActive();
+        GlState.Forget();
         if (Flush != null) Flush();
     }
 

@@ -72,13 +72,9 @@ internal sealed unsafe class SceneShader : IDisposable
         if (location < 0 || (_known[i] && _sent[i] == value)) return;
         _known[i] = true;
         _sent[i] = value;
-        switch (type)
-        {
-            case ShaderUniformDataType.Float: Raylib.SetShaderValue(shader, location, value.X, type); break;
-            case ShaderUniformDataType.Vec2: Raylib.SetShaderValue(shader, location, new Vector2(value.X, value.Y), type); break;
-            case ShaderUniformDataType.Vec3: Raylib.SetShaderValue(shader, location, new Vector3(value.X, value.Y, value.Z), type); break;
-            default: Raylib.SetShaderValue(shader, location, value, type); break;
-        }
+        // A uniform goes to the program in use: the one the draws after it take, so GlState knows it.
+        GlState.UseProgram(shader.Id);
+        Rlgl.SetUniform(location, &value, (int)type, 1);
     }
 
     public void Dispose()
