@@ -174,7 +174,7 @@ public sealed partial class GameManager
         var old = actualPlayer;
         var oldPlayer = old?.GetComponent<Player>();
         if (old is null || oldPlayer is null) return;
-        Debug.Log("PLACE TO PERCENT OF : " + old.name + " " + oldPlayer.follower.percent.ToString(CultureInfo.InvariantCulture));
+        Debug.Log(CultureInfo.InvariantCulture, $"PLACE TO PERCENT OF : {old.name} {oldPlayer.follower.percent}");
         var template = FormTemplate(name);
         if (template is null) return;
         var copy = Instantiate(template, Vector3.Zero, Quaternion.Identity);

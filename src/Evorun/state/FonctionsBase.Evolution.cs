@@ -21,7 +21,7 @@ public sealed partial class FonctionsBase
     public IEnumerator ShowDiscover(string folderName, string nameMonster)
     {
         yield return new WaitForSeconds(1f);
-        Debug.Log("resources/" + folderName + "/" + nameMonster);
+        Debug.Log($"resources/{folderName}/{nameMonster}");
         var popup = Resources.Load("Canvas/Discover")?.Instantiate();
         if (popup is null) yield break;
         if (popup.GetComponent<VarsManager>()?.img1 is { } img)
