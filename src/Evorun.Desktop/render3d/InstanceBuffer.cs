@@ -6,7 +6,7 @@ namespace Evorun.Desktop.Render3D;
 /// <summary>
 /// Instanced draws through one vertex buffer kept for the life of the renderer: each batch of the frame writes
 /// its transforms into the next free stretch and points the mesh's instance attribute at it. Raylib's own
-/// instanced draw makes and deletes a buffer at every call. Otherwise it sets the program up as raylib does.
+/// instanced draw makes and deletes a buffer at every call. The program and maps are set up by <see cref="MeshDraw"/>.
 /// </summary>
 internal sealed unsafe class InstanceBuffer : IDisposable
 {

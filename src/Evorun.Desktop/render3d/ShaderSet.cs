@@ -15,19 +15,19 @@ internal sealed class ShaderSet : IDisposable
     private int _lightStamp;
 
     // A title screen draws none of these: compiled on demand, they stay out of the first frame.
-    public SceneShader outline => Lit(_outline ??= Made(ShaderSources.OutlineVertex(false), ShaderSources.OutlineFragment, false));
-    public SceneShader outlineInstanced => Lit(_outlineInstanced ??= Made(ShaderSources.OutlineVertex(true), ShaderSources.OutlineFragment, true));
-    public SceneShader blob => Lit(_blob ??= Made(ShaderSources.BlobVertex, ShaderSources.BlobFragment, true));
-    public SceneShader mask => Lit(_mask ??= Made(ShaderSources.MaskVertex, ShaderSources.MaskFragment, false));
+    public SceneShader outline => WithLight(_outline ??= Made(ShaderSources.OutlineVertex(false), ShaderSources.OutlineFragment, false));
+    public SceneShader outlineInstanced => WithLight(_outlineInstanced ??= Made(ShaderSources.OutlineVertex(true), ShaderSources.OutlineFragment, true));
+    public SceneShader blob => WithLight(_blob ??= Made(ShaderSources.BlobVertex, ShaderSources.BlobFragment, true));
+    public SceneShader mask => WithLight(_mask ??= Made(ShaderSources.MaskVertex, ShaderSources.MaskFragment, false));
 
     /// <summary>The lit program with exactly these features, for single or instanced draws.</summary>
     public SceneShader Lit(LitFeatures features, bool instanced)
     {
         int slot = (int)features * 2 + (instanced ? 1 : 0);
-        return Lit(_lit[slot] ??= Made(ShaderSources.LitVertex(instanced), ShaderSources.LitFragment(features), instanced));
+        return WithLight(_lit[slot] ??= Made(ShaderSources.LitVertex(instanced), ShaderSources.LitFragment(features), instanced));
     }
 
-    private SceneShader Lit(SceneShader shader)
+    private SceneShader WithLight(SceneShader shader)
     {
         shader.SetScene(_light, _lightStamp);
         return shader;
