@@ -16,7 +16,8 @@ public static class WindowHost
     public const string Title = "Evorun";
     private static readonly Evorun.Platform.Color NoCameraBackground = Evorun.Platform.Color.FromHex(0x2A1E5C);
 
-    public static int Run(GameSession session, HostPaths paths, WindowOpening window)
+    /// <summary>drawMeter, with --bench, counts what the window's own part of each frame allocates.</summary>
+    public static int Run(GameSession session, HostPaths paths, WindowOpening window, DrawAllocationMeter? drawMeter = null)
     {
         var engine = session.Engine;
         var log = engine.Log;
@@ -34,7 +35,7 @@ public static class WindowHost
         var placement = new WindowedPlacement();
         try
         {
-            result = Loop(session, settings, placement, paths, window);
+            result = Loop(session, settings, placement, paths, window, drawMeter);
         }
         finally
         {
@@ -46,7 +47,7 @@ public static class WindowHost
         return result;
     }
 
-    private static int Loop(GameSession session, DesktopSettings settings, WindowedPlacement placement, HostPaths paths, WindowOpening window)
+    private static int Loop(GameSession session, DesktopSettings settings, WindowedPlacement placement, HostPaths paths, WindowOpening window, DrawAllocationMeter? drawMeter)
     {
         // One set of fonts serves the UI, the service overlays and the pause menu.
         var fonts = window.Fonts;
@@ -119,6 +120,7 @@ public static class WindowHost
             // A level's running frames keep raylib's routine lines for later: each would be a new text.
             RaylibLog.HoldingRoutineLines = session.Steady;
             session.BeginFrame();
+            long hostStart = GC.GetAllocatedBytesForCurrentThread();
             if (!session.Paused) InputFeeder.Feed(engine.InputSource, padNow, withPointer: !options.Autoplay && session.View is null);
             else if (pause.OptionsShown)
             {
@@ -131,7 +133,9 @@ public static class WindowHost
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) KeepWindowed(settings, placement);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+            long tickStart = GC.GetAllocatedBytesForCurrentThread();
             session.Tick(dt);
+            long tickBytes = GC.GetAllocatedBytesForCurrentThread() - tickStart;
             if (!session.Paused) cues.AfterStep(engine);
 
             long t0 = Stopwatch.GetTimestamp();
@@ -167,6 +171,7 @@ public static class WindowHost
             if (warming) warming = fonts.WarmUp() || world.WarmUp();
             else if (session.Frame == 0) warming = true;
 
+            drawMeter?.Record(GC.GetAllocatedBytesForCurrentThread() - hostStart - tickBytes, session.Steady);
             session.EndFrame();
             cues.AfterFrame(engine);
             if (shot) return 0;
