@@ -17,10 +17,12 @@ public static class DrawAllocationCheck
     {
         Directory.CreateDirectory(folder);
         var prefs = Path.Combine(folder, "prefs.json");
-        File.Delete(Path.Combine(folder, "settings.json"));
+        // A small window: what is drawn, and so what is allocated, is the same at any size, and two levels pass sooner.
+        File.WriteAllText(Path.Combine(folder, "settings.json"), """{"windowWidth":270,"windowHeight":480}""");
         // The player's record at level 1: the same store as the level-24 views otherwise.
         File.WriteAllText(prefs, File.ReadAllText(Path.Combine(prefsFolder, "level24.json")).Replace("\\\"lvl\\\":\\\"24\\\"", "\\\"lvl\\\":\\\"1\\\"", StringComparison.Ordinal));
         var outcome = runner.Run(["--autoplay", "--levels", "2", "--seed", "1", "--bench", "--prefs", prefs, "--log", Path.Combine(folder, "evorun.log")]);
+        File.WriteAllText(Path.Combine(folder, "output.txt"), outcome.Output);
         if (outcome.TimedOut) return Verdict.Fail("the game did not finish in time");
         if (outcome.ExitCode != 0) return Verdict.Fail($"the game exited with {outcome.ExitCode}");
         return Judge(outcome.Output);
