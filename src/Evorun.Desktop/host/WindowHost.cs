@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Evorun.Content;
 using Evorun.Desktop.Audio;
 using Evorun.Desktop.Overlay;
 using Evorun.Desktop.Render3D;
@@ -103,6 +104,8 @@ public static class WindowHost
         var toastPainter = new ToastPainter(fonts, uiBatch);
         // The first frame goes up at once; fonts and programs are then prepared one a frame while the game boots.
         bool warming = false;
+        // Every clip a level may play, the game's effects and the window's own cues.
+        var clips = new List<AudioClip>(SoundBank.Effects()) { DesktopCues.Shot, DesktopCues.Win, DesktopCues.Fail };
 
         while (!Raylib.WindowShouldClose() && !session.Done)
         {
@@ -168,7 +171,7 @@ public static class WindowHost
                 if (session.Steady) bench.RecordDrawCounts(new FrameCounts(world.lastFrame, ui.lastDrawCalls, ui.lastTriangles, ui.lastPixels));
             }
 
-            if (warming) warming = fonts.WarmUp() || world.WarmUp();
+            if (warming) warming = fonts.WarmUp() || world.WarmUp() || audio.WarmUp(clips);
             else if (session.Frame == 0) warming = true;
 
             drawMeter?.Record(GC.GetAllocatedBytesForCurrentThread() - hostStart - tickBytes, session.Steady);
