@@ -6,17 +6,15 @@ namespace Evorun.Desktop.Host;
 /// <summary>
 /// With --bench in a window: the bytes the window's own part of each frame allocates (input, sound, the 3D
 /// view, the UI, the overlays, the frame's end), the engine's step left out, over a level's running frames
-/// (past the scene's warm-up, before its result). The levels after the process's first are counted apart too:
-/// the first pays for what a process does once.
+/// (past the scene's warm-up, before its result).
 /// </summary>
 public sealed class DrawAllocationMeter : IDisposable
 {
     private readonly Engine _engine;
     private readonly Action<LevelReport> _onResult;
     private bool _ended, _wasSteady;
-    private int _levels;
-    private long _bytes, _laterBytes, _largest;
-    private int _frames, _allocatingFrames, _laterFrames, _laterAllocatingFrames;
+    private long _bytes, _largest;
+    private int _frames, _allocatingFrames;
 
     public DrawAllocationMeter(Engine engine)
     {
@@ -28,17 +26,14 @@ public sealed class DrawAllocationMeter : IDisposable
     /// <summary>One frame's bytes; steady as the session says (a level scene past its warm-up).</summary>
     public void Record(long bytes, bool steady)
     {
-        if (steady && !_wasSteady) { _levels++; _ended = false; }
+        // A level's first steady frame: its result is still to come.
+        if (steady && !_wasSteady) _ended = false;
         _wasSteady = steady;
         if (!steady || _ended) return;
         _frames++;
         _bytes += bytes;
         if (bytes > 0) _allocatingFrames++;
         _largest = Math.Max(_largest, bytes);
-        if (_levels < 2) return;
-        _laterFrames++;
-        _laterBytes += bytes;
-        if (bytes > 0) _laterAllocatingFrames++;
     }
 
     public void Print(TextWriter output)
@@ -47,9 +42,6 @@ public sealed class DrawAllocationMeter : IDisposable
         output.WriteLine("bench.draw_alloc_bytes_per_frame=" + Format(_frames == 0 ? 0 : (double)_bytes / _frames));
         output.WriteLine("bench.draw_allocating_frames=" + Format(_allocatingFrames));
         output.WriteLine("bench.draw_alloc_largest_frame_bytes=" + Format(_largest));
-        output.WriteLine("bench.draw_later_level_frames=" + Format(_laterFrames));
-        output.WriteLine("bench.draw_later_level_allocating_frames=" + Format(_laterAllocatingFrames));
-        output.WriteLine("bench.draw_later_level_alloc_bytes=" + Format(_laterBytes));
     }
 
     private static string Format(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
