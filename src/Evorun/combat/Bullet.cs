@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Evorun.Level;
 using Evorun.Platform;
@@ -16,8 +17,6 @@ public sealed class Bullet : Component
     public float speed;
     public GameObject? target;
     public int type;
-    // Every shot logs its type: the lines are kept, so a shot's start makes no text.
-    private static readonly NumberedLabel TypeLine = new("type : ");
     public MeshRenderer? renderer;
     public Color ColorBase = Color.white;
     public Vector3 dir;
@@ -38,7 +37,7 @@ public sealed class Bullet : Component
 
     public void SetTypeColor()
     {
-        Debug.Log(TypeLine.For(type));
+        Debug.Log(CultureInfo.InvariantCulture, $"type : {type}");
         var colors = GameManager.instance?.colorBullets;
         if (type is >= 0 and <= 3 && colors is not null && type < colors.Count)
         {
@@ -124,7 +123,7 @@ public sealed class Bullet : Component
             else
             {
                 float d = gm.force / (gm.force + m.force);
-                Debug.Log(BaseDamageLine(d));
+                Debug.Log($"degats de base : {d}");
                 Burst(gm, 1);
                 m.Hit(d * (DDOL.instance?.dividDegats ?? 0.75f));
             }
@@ -172,16 +171,6 @@ public sealed class Bullet : Component
             }
         }
         Destroy(gameObject);
-    }
-
-    // The fight's shots log the same damage again and again: the line is kept until it changes.
-    [ThreadStatic] private static string? _baseDamageLine;
-    [ThreadStatic] private static float _baseDamage;
-
-    private static string BaseDamageLine(float d)
-    {
-        if (_baseDamageLine is null || _baseDamage != d) (_baseDamageLine, _baseDamage) = ("degats de base : " + d, d);
-        return _baseDamageLine;
     }
 
     /// <summary>One hit off a door monster's counter; returns what is left.</summary>

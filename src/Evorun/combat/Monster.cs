@@ -108,7 +108,7 @@ public sealed class Monster : Component, IReloads
         var gm = GameManager.instance;
         float playerForce = gm?.force ?? 1f;
         float d = force / (playerForce + force);
-        Debug.Log(ShotLine(playerForce, d));
+        Debug.Log($"ennemi : + {force} + me :{playerForce}degats de lennemi : {d}");
         var player = Player.instance;
         if (player is not null && gm?.CanvasDegats is { } popupTemplate)
         {
@@ -117,20 +117,6 @@ public sealed class Monster : Component, IReloads
         }
         player?.Hit(d * (DDOL.instance?.dividDegats ?? 0.75f));
         RunCoroutine(WaitForRealSeconds(timeToShoot));
-    }
-
-    // A fight's shots log the same numbers again and again: the line is kept until one of them changes.
-    private string? _shotLine;
-    private float _shotLineForce, _shotLinePlayerForce, _shotLineDamage;
-
-    private string ShotLine(float playerForce, float d)
-    {
-        if (_shotLine is null || _shotLineForce != force || _shotLinePlayerForce != playerForce || _shotLineDamage != d)
-        {
-            _shotLine = "ennemi : + " + force + " + me :" + playerForce + "degats de lennemi : " + d;
-            (_shotLineForce, _shotLinePlayerForce, _shotLineDamage) = (force, playerForce, d);
-        }
-        return _shotLine;
     }
 
     internal static void ShowDamage(Template popupTemplate, Vector3 at, float amount)

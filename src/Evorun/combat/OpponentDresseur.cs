@@ -28,7 +28,7 @@ public sealed class OpponentDresseur : Component
         var f = FonctionsBase.instance;
         if (state is null || gm is null || f is null || state.finalMonsters.Count == 0) return;
         int i = Math.Min(FinalMonsterIndex(state.level, state.finalMonsters.Count), state.finalMonsters.Count - 1);
-        Debug.Log("INDEX GIANT : " + i);
+        Debug.Log($"INDEX GIANT : {i}");
         if (f.CheckIfSeenEndMonster(state.finalMonsters[i].name, true))
         {
             gm.SetupPlayer();

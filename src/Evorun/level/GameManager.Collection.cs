@@ -70,7 +70,7 @@ public sealed partial class GameManager
             var e = JsonTable.At(catalogue, i);
             if (e is null || template is null) continue;
             string name = e.GetText("Name") ?? "";
-            Debug.Log("jai ce monstre : " + name);
+            Debug.Log($"jai ce monstre : {name}");
             var entry = template.Instantiate(grid.transform);
             PlaceInGrid(entry, grid, i);
             var v = entry.GetComponent<VarsManager>();
@@ -228,7 +228,7 @@ public sealed partial class GameManager
     public void OnSelectMonster(int monsterArrayID, string name)
     {
         var e = JsonTable.At(DDOL.instance?.TableauMonsters, monsterArrayID);
-        Debug.Log("ID " + monsterArrayID.ToString(CultureInfo.InvariantCulture));
+        Debug.Log(CultureInfo.InvariantCulture, $"ID {monsterArrayID}");
         Debug.Log(e.GetText("Name") + " " + (e is null ? "" : JsonTable.ToCompact(e)) + " " + e.GetText("Niveau"));
         int n = e.GetInt("Niveau");
         // No rule writes "Experience" into an entry: a missing or unreadable one counts as no experience.

@@ -78,7 +78,7 @@ public sealed partial class GameManager
         var state = DDOL.instance;
         if (f is null || state is null) return;
         int i = f.GetIndexMonsterHave() - 1;
-        Debug.Log("INDEX ACTUAL : " + i);
+        Debug.Log($"INDEX ACTUAL : {i}");
         var next = JsonTable.At(state.TableauMonsters, i).GetText("NextMonster");
         var vars = panel.GetComponent<VarsManager>();
         if (vars?.obj1?.GetComponent<VarsManager>()?.img1 is { } mine) mine.sprite = Picture(state.actualMonster);
@@ -95,7 +95,7 @@ public sealed partial class GameManager
         var bar = vars?.slider;
         if (f is null || state is null || bar is null) yield break;
         float target = f.completePercent(indexActualMonster);
-        Debug.Log("start at : " + bar.value + " to " + target);
+        Debug.Log($"start at : {bar.value} to {target}");
         // The bar cannot go past its maximum: aim at most there, or the loop would never end.
         float reachable = MathF.Min(target, bar.maxValue);
         while (bar.value < reachable)

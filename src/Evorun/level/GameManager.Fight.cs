@@ -16,6 +16,8 @@ namespace Evorun.Level;
 public sealed partial class GameManager
 {
     private readonly Action _fightWithoutEvolving;
+    /// <summary>Seconds from the fight's start to its scene object showing.</summary>
+    internal const float FightActivationDelay = 4f;
     private static readonly WaitForSeconds ThrowDelay = new(0.2f), FightOpeningDelay = new(0.5f);
     // Once-a-level routines on bodies made with the level, their parts as delegates made with it too.
     private readonly RoutineBodyPool<DelayedCall> _throws = new(1), _fightPreparations = new(1);
@@ -81,7 +83,7 @@ public sealed partial class GameManager
             var fight = offer.GetComponent<VarsManager>()?.btn3;
             if (fight is not null)
             {
-                f.RunCoroutine(f.waitBeforeActive(fight.gameObject, 4f));
+                f.RunCoroutine(f.waitBeforeActive(fight.gameObject, FightActivationDelay));
                 fight.onClick.RemoveAllListeners();
                 fight.onClick.AddListener(_fightWithoutEvolving);
             }
@@ -174,7 +176,7 @@ public sealed partial class GameManager
         var old = actualPlayer;
         var oldPlayer = old?.GetComponent<Player>();
         if (old is null || oldPlayer is null) return;
-        Debug.Log("PLACE TO PERCENT OF : " + old.name + " " + oldPlayer.follower.percent.ToString(CultureInfo.InvariantCulture));
+        Debug.Log(CultureInfo.InvariantCulture, $"PLACE TO PERCENT OF : {old.name} {oldPlayer.follower.percent}");
         var template = FormTemplate(name);
         if (template is null) return;
         var copy = Instantiate(template, Vector3.Zero, Quaternion.Identity);

@@ -154,7 +154,7 @@ public sealed partial class GameManager
             var gate = go.GetComponent<porte>();
             if (gate is null || gate.enabled || gate.EvolutionDoor) continue;
             var partner = gate.doors.Count > 1 ? gate.doors[1]?.GetComponent<VarsManager>()?.obj1?.GetComponent<porte>() : null;
-            if (partner is null) { Debug.Log("ChooseType: gate " + go.name + " has no partner"); continue; }
+            if (partner is null) { Debug.Log($"ChooseType: gate {go.name} has no partner"); continue; }
             if (GameRandom.value >= 0.5f) { gate.myType = code; partner.myType = PickTypeExcept(code); }
             else { partner.myType = code; gate.myType = PickTypeExcept(code); }
             gate.enabled = true;

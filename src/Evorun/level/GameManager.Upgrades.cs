@@ -25,7 +25,7 @@ public sealed partial class GameManager
             if (collection.img1 is { } picture)
                 picture.sprite = Resources.Load<Sprite>("Textures/Monsters/" + monsterOfThisGame + "/" + monsterOfThisGame);
             int n = f.GetNbMonsterToUnlock();
-            Debug.Log("notif: " + n);
+            Debug.Log($"notif: {n}");
             if (collection.obj1 is { } badge)
             {
                 if (n > 0)
@@ -160,7 +160,7 @@ public sealed partial class GameManager
     {
         var slider = SliderReward.instance;
         int n = slider?.nbDiamsAmount ?? 0;
-        Debug.Log("ADD diam : " + n);
+        Debug.Log($"ADD diam : {n}");
         MainVars?.particlesUI?.GetComponent<UIParticleBurst>()?.Play();
         if (Player.instance is { } p) p.AddDiamond(n, p.transform.position);
         if (slider is not null) slider.RunCoroutine(slider.AfterStop());

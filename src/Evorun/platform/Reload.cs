@@ -5,6 +5,7 @@ public sealed class Reload : RoutineBody
 {
     private IReloads? _owner;
     private float _seconds;
+    private readonly WaitForSecondsRealtime _wait = new(0f);
 
     public Reload For(IReloads owner, float seconds)
     {
@@ -16,7 +17,7 @@ public sealed class Reload : RoutineBody
     {
         switch (step++)
         {
-            case 0: Current = WaitForSecondsRealtime.Kept(_seconds); return true;
+            case 0: Current = _wait.Lasting(_seconds); return true;
             case 1: _owner?.Reloaded(); return false;
             default: return false;
         }

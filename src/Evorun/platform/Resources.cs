@@ -13,7 +13,7 @@ public static class Resources
     public static Template? Load(string path)
     {
         if (Templates.TryGetValue(path, out var t)) return t;
-        Debug.Log("Resources.Load: nothing at " + path);
+        Debug.Log($"Resources.Load: nothing at {path}");
         return null;
     }
 
@@ -21,7 +21,7 @@ public static class Resources
     {
         if (Assets.TryGetValue(path, out var a) && a is T t) return t;
         if (typeof(T) == typeof(Template)) return Load(path) as T;
-        Debug.Log("Resources.Load: nothing at " + path);
+        Debug.Log($"Resources.Load: nothing at {path}");
         return null;
     }
 

@@ -28,6 +28,8 @@ internal sealed class SceneLoader(Engine engine, LifecycleDispatch lifecycle)
         // The scene's effects, shown or not, take their pools now rather than at their first play.
         Particles.ParticleSystem.TakePoolsAhead(lifecycle.Objects);
         // Once a level is built, not while the game boots: the warm-up would compete with start-up for the cores.
-        if (index >= 1) CodeWarmUp.StartOnce();
+        if (index < 1) return;
+        RuntimeCaches.PrepareOnce();
+        CodeWarmUp.StartOnce();
     }
 }

@@ -3,16 +3,15 @@ namespace Evorun.Platform;
 /// <summary>Wait for a number of real seconds, whatever the time scale.</summary>
 public sealed class WaitForSecondsRealtime(float seconds)
 {
-    public readonly float seconds = seconds;
+    public float seconds { get; private set; } = seconds;
 
-    // A wait holds only its length, so one per length serves every routine (a reload waits the same at every shot).
-    [ThreadStatic] private static Dictionary<float, WaitForSecondsRealtime>? _kept;
-
-    /// <summary>The wait of that length kept from one use to the next; the first use of a length makes it.</summary>
-    public static WaitForSecondsRealtime Kept(float seconds)
+    /// <summary>
+    /// For a routine body that owns its wait: the length of this use. The scheduler reads the length when the wait
+    /// is yielded, so a wait nobody else holds serves every use of its body, whatever their lengths.
+    /// </summary>
+    internal WaitForSecondsRealtime Lasting(float length)
     {
-        var kept = _kept ??= new Dictionary<float, WaitForSecondsRealtime>();
-        if (!kept.TryGetValue(seconds, out var wait)) kept[seconds] = wait = new WaitForSecondsRealtime(seconds);
-        return wait;
+        seconds = length;
+        return this;
     }
 }

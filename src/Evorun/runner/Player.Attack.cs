@@ -29,7 +29,7 @@ public sealed partial class Player
             if (distance < 20f && !Exists(Cible))
             {
                 // Logged once per target rather than every frame: a debug line per frame would allocate.
-                Debug.Log("DISTANCE " + distance);
+                Debug.Log($"DISTANCE {distance}");
                 Cible = o[i];
                 canShoot = true;
                 Debug.Log("SHOOT");
@@ -127,12 +127,12 @@ public sealed partial class Player
         int k = f.GetIndexMonsterFromName(gm.monsterOfThisGame);
         var entry = JsonTable.At(state.TableauMonsters, k);
         int s = entry.GetInt(key);
-        Debug.Log("my  monster : " + key + " / " + s);
+        Debug.Log($"my  monster : {key} / {s}");
         if (s < gm.evolutionStade && entry is not null)
         {
             string suffix = gm.evolutionStade >= 1 ? (gm.evolutionStade + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
             RunCoroutine(f.ShowDiscover(gm.monsterOfThisGame, gm.monsterOfThisGame + suffix + typeName));
-            Debug.Log("discover monster : " + key + " / " + s + " set to : " + gm.evolutionStade);
+            Debug.Log($"discover monster : {key} / {s} set to : {gm.evolutionStade}");
             entry.Set(key, gm.evolutionStade);
             f.checkIfMonsterComplete(k);
         }

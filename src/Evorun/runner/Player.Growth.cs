@@ -227,7 +227,7 @@ public sealed partial class Player
         Debug.Log("evolve");
         AddLevel(5);
         instance?.ScaleUp(scaleCollactable);
-        Debug.Log("EVOLUTION :" + gm.evolutionStade);
+        Debug.Log($"EVOLUTION :{gm.evolutionStade}");
         if (myrenderer is not null) myrenderer.enabled = false;
         if (gm.explosionEvo.Count > 0) Instantiate(gm.explosionEvo[0], transform.position, Quaternion.Identity);
         gm.ChangePlayer(current.EvolutionName);
@@ -255,7 +255,7 @@ public sealed partial class Player
         if (gm?.actualPlayer?.GetComponent<Player>() is not { } current || current.DesevolutionName == "") return;
         AddLevel(-5);
         instance?.ScaleUp(-scaleCollactable);
-        Debug.Log("JE ME CHANGE EN  " + current.DesevolutionName);
+        Debug.Log($"JE ME CHANGE EN  {current.DesevolutionName}");
         if (myrenderer is not null) myrenderer.enabled = false;
         gm.ChangePlayer(current.DesevolutionName);
     }

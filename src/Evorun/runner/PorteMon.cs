@@ -41,7 +41,7 @@ public sealed class PorteMon : Component
         {
             if (fog is not null && mats.Count > 0) fog.material = mats[0];
             if (GameObject.Find("GameManager")?.GetComponent<GameManager>() is { } gm) gm.levelToADD += nbEvolve;
-            Debug.Log("PORTEZ : " + name);
+            Debug.Log($"PORTEZ : {name}");
             prefix = "+";
         }
         else

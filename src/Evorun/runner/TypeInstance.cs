@@ -26,7 +26,7 @@ public sealed class TypeInstance : Component
         if ((l % 2 == 0 && order == 1) || (l % 2 == 1 && order == 0)) index = 0;
         else index = GameRandom.Range(1, (gm?.typeMax ?? 2) + 1);
         name = CardNames[Math.Clamp(index, 0, 3)];
-        Debug.Log("index" + index);
+        Debug.Log($"index{index}");
         var cards = GameObject.Find("DDOL")?.GetComponent<DDOL>()?.listCards;
         if (cards is null || index >= cards.Count) return;
         var card = cards[index].GetComponent<TemplateHolder>()?.template;

@@ -29,7 +29,7 @@ public sealed class Fcm : Component
     /// <summary>Asks to join the topic; the answer is not awaited and a failure is ignored.</summary>
     public void subscribe(string topic) => Push.SubscribeAsync(PushMessaging.TopicPrefix + topic);
 
-    public void MessageReceived(object? sender, PushMessageEventArgs e) => Debug.Log("notif recieved " + e);
+    public void MessageReceived(object? sender, PushMessageEventArgs e) => Debug.Log($"notif recieved {e}");
 
     /// <summary>The token stays with the push service: the game neither keeps nor logs it.</summary>
     public void TokenReceived(object? sender, PushTokenEventArgs e) => Debug.Log("Token recieved ");

@@ -21,7 +21,7 @@ public sealed class RateManager : Component
         int n = PlayerPrefs.GetInt(LaunchCountKey, 0) + 1;
         launchCount = n;
         PlayerPrefs.SetInt(LaunchCountKey, n);
-        Debug.Log("luch : " + n);
+        Debug.Log($"luch : {n}");
         if (AsksForReview(n)) RunCoroutine(RequestReview());
     }
 

@@ -85,7 +85,7 @@ public sealed class Rewarded : Component
     private void GiveUp()
     {
         _waiting = false;
-        Debug.Log("no reward for " + fonctionName + ": giving up");
+        Debug.Log($"no reward for {fonctionName}: giving up");
         NoVideoToast.Show();
         GameObject.Find("GameManager")?.SendMessage(GiveUpMessage);
     }

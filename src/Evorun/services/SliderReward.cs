@@ -97,7 +97,7 @@ public sealed class SliderReward : Component
         slider.GetComponent<LegacyAnimation>()?.Stop();
         if (ClaimLabel is { } label) label.text = "";
         int level = LevelNumber;
-        Debug.Log("LEVEL CLAIM " + level);
+        Debug.Log($"LEVEL CLAIM {level}");
         var gm = GameManager.instance;
         if (gm is null) return;
         if (level < FirstLevelWithAd) gm.GetDiams();

@@ -123,7 +123,7 @@ public sealed partial class DDOL : Component
 
     public void PlayerSE(int index)
     {
-        if (index < 0 || index >= SoundEffects.Count) { Debug.Log("PlayerSE: no sound effect " + index); return; }
+        if (index < 0 || index >= SoundEffects.Count) { Debug.Log($"PlayerSE: no sound effect {index}"); return; }
         se_audio?.PlayOneShot(SoundEffects[index]);
     }
 

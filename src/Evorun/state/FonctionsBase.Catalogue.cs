@@ -18,7 +18,7 @@ public sealed partial class FonctionsBase
         {
             if (JsonTable.At(catalogue, i).TextIs("Name", nameMonster))
             {
-                Debug.Log("found : " + nameMonster + " index: " + i);
+                Debug.Log($"found : {nameMonster} index: {i}");
                 return i;
             }
         }
@@ -53,10 +53,10 @@ public sealed partial class FonctionsBase
         Debug.Log("EVOLUTION");
         e.Set("Complete", "1");
         var next = e.GetText("NextMonster");
-        Debug.Log("search for next monster : " + next);
+        Debug.Log($"search for next monster : {next}");
         if (next == "noNextMonster") return true;
         int k = GetIndexMonsterFromName(next);
-        Debug.Log("find index " + k);
+        Debug.Log($"find index {k}");
         JsonTable.At(State.TableauMonsters, k)?.Set("canUse", true);
         SaveMonsters();
         return true;
@@ -69,7 +69,7 @@ public sealed partial class FonctionsBase
     private static float Fraction(int l, int index)
     {
         float value = l / (float)JsonTable.At(State.TableauMonsters, index).GetNumber("lvlEvolution");
-        Debug.Log(" complete at : " + value);
+        Debug.Log($" complete at : {value}");
         return value;
     }
 
@@ -91,7 +91,7 @@ public sealed partial class FonctionsBase
         var e = JsonTable.At(State.TableauMonsters, IndexMonster);
         int played = 0;
         foreach (var f in StageFields) if (e.GetInt(f) >= 0) played++;
-        Debug.Log(" complete at : " + played);
+        Debug.Log($" complete at : {played}");
         return played > 1;
     }
 

@@ -15,13 +15,14 @@ namespace Evorun.State;
 public sealed partial class FonctionsBase
 {
     private readonly RoutineBodyPool<DelayedCall> _activations = new(1);
-    // The same delay level after level: its wait outlives the scene.
-    [ThreadStatic] private static WaitForSeconds? _activationWait;
+    // The same delay level after level: its wait is made with the game's state (the fight's opening delay) and
+    // made again only for another length.
+    private WaitForSeconds _activationWait = new(GameManager.FightActivationDelay);
 
     public IEnumerator ShowDiscover(string folderName, string nameMonster)
     {
         yield return new WaitForSeconds(1f);
-        Debug.Log("resources/" + folderName + "/" + nameMonster);
+        Debug.Log($"resources/{folderName}/{nameMonster}");
         var popup = Resources.Load("Canvas/Discover")?.Instantiate();
         if (popup is null) yield break;
         if (popup.GetComponent<VarsManager>()?.img1 is { } img)
@@ -31,8 +32,8 @@ public sealed partial class FonctionsBase
 
     public IEnumerator waitBeforeActive(GameObject obj, float sc)
     {
-        if (_activationWait is not { } wait || wait.seconds != sc) _activationWait = wait = new WaitForSeconds(sc);
-        return _activations.Take().ThenActivate(wait, obj);
+        if (_activationWait.seconds != sc) _activationWait = new WaitForSeconds(sc);
+        return _activations.Take().ThenActivate(_activationWait, obj);
     }
 
     public IEnumerator EvolutionInScene(string nameEvo)

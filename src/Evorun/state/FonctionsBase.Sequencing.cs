@@ -20,7 +20,7 @@ public sealed partial class FonctionsBase
         var s = State;
         s.CheckIndexMats();
         int l = s.level;
-        Debug.Log("LEVEL TO LOAD : " + l);
+        Debug.Log($"LEVEL TO LOAD : {l}");
         if (l % 5 == 0) { SceneManager.LoadScene(BossScene); return; }
         if (l % 8 == 0) { SceneManager.LoadScene(BonusScene); return; }
 
@@ -36,7 +36,7 @@ public sealed partial class FonctionsBase
         // Index 0 is the boot scene: a record that points there would boot forever.
         if (next < 1) next = 1;
         int limit = next + s.nbspecialsLvl;
-        Debug.Log("Actual index level" + n + " /" + limit);
+        Debug.Log($"Actual index level{n} /{limit}");
         if (n > limit)
         {
             Debug.Log("suite");

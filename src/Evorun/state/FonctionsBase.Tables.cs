@@ -62,7 +62,7 @@ public sealed partial class FonctionsBase
     {
         var s = State;
         var record = JsonTable.At(s.TableauMonstersEnd, index);
-        if (record is null) { Debug.Log("SetSeenEndMonster: no final monster at " + index); return; }
+        if (record is null) { Debug.Log($"SetSeenEndMonster: no final monster at {index}"); return; }
         record.Set("seen", action);
         PlayerPrefs.SetString(SaveTables.FinalMonstersKey, JsonTable.ToCompact(s.TableauMonstersEnd));
     }

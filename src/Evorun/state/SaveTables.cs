@@ -38,7 +38,7 @@ public static class SaveTables
             : JsonTable.At(state.TableauMonsters, 0).GetText("Name");
         state.level = ReadLevel(state);
         KeepUnreadableLastLevel(state);
-        Debug.Log("LEVEL " + state.level);
+        Debug.Log($"LEVEL {state.level}");
     }
 
     private static void LoadPlayer(DDOL state)
@@ -51,7 +51,7 @@ public static class SaveTables
             if (record is not null)
             {
                 JsonTable.Append(state.TableauJoueur, record.DeepClone());
-                Debug.Log("J'ai deja " + text);
+                Debug.Log($"J'ai deja {text}");
                 return;
             }
             KeepUnreadable(PlayerKey, text, error ?? "no player record in it", "seeded afresh");

@@ -46,34 +46,25 @@ public class LevelFrameAllocationTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Every running frame of a level, from its first second to its result, runs on what its build made: spawns are
-    /// prepared copies with their step masks known, effects have their pools, bodies are built with their objects,
-    /// routines run on kept bodies and waits, texts whose numbers repeat are kept. What is left is a handful of a
-    /// level's single events, each under FrameBytes: log lines whose floats are known only then (the first door's
-    /// distance, the monster's shot, a fight's first damage), a form built on evolution. 0.6 - 1.4 kB a level when
-    /// measured, held under LevelBytes.
+    /// Every running frame of a level, from its first second until its result is known, runs on what its build made,
+    /// spawns and single events included: spawns are prepared copies with their step masks known, effects have their
+    /// pools, bodies are built with their objects, routines run on kept bodies and waits, texts whose numbers repeat
+    /// are kept, debug lines are composed into the log's own ring, and the runtime's caches are made with the first level.
     /// </summary>
     [Trait("Category", "Long")]
     [Theory]
     [InlineData(1)]
     [InlineData(5)]
     [InlineData(101)]
-    public void RunningFramesOfALevel_AllocateAlmostNothing(int level)
+    public void RunningFramesOfALevel_AllocateNothing(int level)
     {
-        const long FrameBytes = 384, LevelBytes = 2 * 1024;
-        var heavy = new List<string>();
-        long total = 0;
+        var allocating = new List<string>();
         Play(level, (frame, allocated, _) =>
         {
-            if (frame <= WarmUpFrames || allocated < SmallestObjectBytes) return;
-            total += allocated;
-            output.WriteLine($"frame {frame}: {allocated} B");
-            if (allocated > FrameBytes) heavy.Add($"frame {frame}: {allocated} B");
+            if (frame > WarmUpFrames && allocated >= SmallestObjectBytes) allocating.Add($"frame {frame}: {allocated} B");
         });
-        output.WriteLine($"level {level}: {total} B over its running frames");
-        foreach (var line in heavy) output.WriteLine(line);
-        Assert.Empty(heavy);
-        Assert.True(total <= LevelBytes, $"level {level} allocated {total} B while running");
+        foreach (var line in allocating) output.WriteLine(line);
+        Assert.Empty(allocating);
     }
 
     /// <summary>Boots a store at that level and lets the bot play it until its result is known, telling each frame what it allocated.</summary>
@@ -98,6 +89,8 @@ public class LevelFrameAllocationTests(ITestOutputHelper output)
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             bool built = engine.creations != creations;
             frames++;
+            // The frame that knows the result is the level's end's first (its report, the win routine), as --bench counts it.
+            if (decided) break;
             // A collection in the middle of a frame (another thread of the test host may set one off) can count
             // the unused rest of this thread's allocation block as allocated: such a frame is not measured.
             if (GC.CollectionCount(0) == collections) eachFrame(frames, allocated, !built && !builtBefore);

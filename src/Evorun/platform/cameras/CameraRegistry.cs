@@ -9,7 +9,8 @@ internal static class CameraRegistry
     private static Engine? _engine;
     private static readonly List<VirtualCamera> _cameras = new();
     private static readonly List<StateDrivenCamera> _rigs = new();
-    private static readonly List<ICameraShake> _shakes = new();
+    // Room for the shakes a level runs at once: the first landing's shake grows nothing.
+    private static readonly List<ICameraShake> _shakes = new(8);
     private static long _serial;
     private static long _updatedFrame = -1;
 

@@ -357,6 +357,9 @@ public sealed class PhysicsWorld
         _sweepHits.Add(new SweepHit(mover, other, distance / length, center - normal * radius, normal, path));
     }
 
+    // Made with the type, not at the first fast body's first hit.
+    private static readonly Comparison<SweepHit> AlongThePath = static (x, y) => x.t.CompareTo(y.t);
+
     /// <summary>
     /// In order along each path: the first solid hit of a dynamic mover stops it there; hits beyond that
     /// point did not happen.
@@ -364,7 +367,7 @@ public sealed class PhysicsWorld
     private void ApplySweepHits()
     {
         var hits = CollectionsMarshal.AsSpan(_sweepHits);
-        hits.Sort(static (x, y) => x.t.CompareTo(y.t));
+        hits.Sort(AlongThePath);
         for (int i = 0; i < hits.Length; i++)
         {
             var hit = hits[i];
