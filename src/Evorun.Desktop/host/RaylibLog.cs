@@ -13,27 +13,6 @@ public static unsafe class RaylibLog
     private static int _mainThread;
     /// <summary>Lines raylib wrote from a worker thread (fonts rasterising) or before the log was named, passed on with the next line of the main thread.</summary>
     private static readonly System.Collections.Concurrent.ConcurrentQueue<string> FromWorkers = new();
-    /// <summary>Raylib's routine lines of a level's play: a mesh, a texture or a target of something first seen there.</summary>
-    private static readonly HeldLines Held = new(16 * 1024, 256);
-    private static bool _holding;
-    private const string Tag = "raylib: ";
-
-    /// <summary>
-    /// While set (a level's running frames), raylib's routine lines wait in a buffer made up front and are
-    /// written once it is cleared, so play makes no text for them; warnings and errors are written at once.
-    /// </summary>
-    public static bool HoldingRoutineLines
-    {
-        get => _holding;
-        set
-        {
-            _holding = value;
-            if (value || _target is null || (Held.Count == 0 && Held.LeftOut == 0)) return;
-            _target.Write(Tag + "the level's lines, held while it played:");
-            Held.WriteTo(_target, Tag);
-        }
-    }
-
     public static void Install(LogSink log)
     {
         _mainThread = Environment.CurrentManagedThreadId;
@@ -56,15 +35,17 @@ public static unsafe class RaylibLog
         // Nothing may escape back into native code: a failed line is dropped.
         try
         {
-            if (_holding && level == (int)TraceLogLevel.Info && _target is not null && Environment.CurrentManagedThreadId == _mainThread)
-            {
-                Hold(format, args);
-                return;
-            }
-            string tag = level switch { >= (int)TraceLogLevel.Error => "ERROR raylib: ", (int)TraceLogLevel.Warning => "raylib warning: ", _ => Tag };
-            string line = tag + Format(format, args);
+            string tag = level switch { >= (int)TraceLogLevel.Error => "ERROR raylib: ", (int)TraceLogLevel.Warning => "raylib warning: ", _ => "raylib: " };
+            byte* buffer = stackalloc byte[LineBytes];
+            var text = FormatInto(buffer, format, args);
+            if (text.Length > LineBytes) text = text[..LineBytes];
+            // Composed on the stack and written as it stands: a mesh or texture first met in play makes no text.
+            // UTF-8 never takes fewer bytes than UTF-16 takes characters, so the line fits.
+            Span<char> line = stackalloc char[tag.Length + LineBytes];
+            tag.CopyTo(line);
+            line = line[..(tag.Length + Encoding.UTF8.GetChars(text, line[tag.Length..]))];
             // The log is the main thread's; a worker's line waits for it.
-            if (_target is null || Environment.CurrentManagedThreadId != _mainThread) { FromWorkers.Enqueue(line); return; }
+            if (_target is null || Environment.CurrentManagedThreadId != _mainThread) { FromWorkers.Enqueue(new string(line)); return; }
             while (FromWorkers.TryDequeue(out var waiting)) _target.Write(waiting);
             _target.Write(line);
         }
@@ -72,18 +53,6 @@ public static unsafe class RaylibLog
     }
 
     private const int LineBytes = 1024;
-
-    private static string Format(sbyte* format, sbyte* args)
-    {
-        byte* buffer = stackalloc byte[LineBytes];
-        return Encoding.UTF8.GetString(FormatInto(buffer, format, args));
-    }
-
-    private static void Hold(sbyte* format, sbyte* args)
-    {
-        byte* buffer = stackalloc byte[LineBytes];
-        Held.Add(FormatInto(buffer, format, args));
-    }
 
     /// <summary>The line in buffer (cut at its size), or the bare format when the C library cannot be reached.</summary>
     private static ReadOnlySpan<byte> FormatInto(byte* buffer, sbyte* format, sbyte* args)

@@ -40,7 +40,6 @@ public static class WindowHost
         }
         finally
         {
-            RaylibLog.HoldingRoutineLines = false;
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !placement.Settling) RememberWindow(settings);
             settings.Save(paths.SettingsPath, log.Write);
             window.Dispose();
@@ -120,8 +119,6 @@ public static class WindowHost
             session.Paused = pause.HoldsGame;
 
             bool playerShot = screenshot is null && Raylib.IsKeyPressed(KeyboardKey.F12);
-            // A level's running frames keep raylib's routine lines for later: each would be a new text.
-            RaylibLog.HoldingRoutineLines = session.Steady;
             session.BeginFrame();
             long hostStart = GC.GetAllocatedBytesForCurrentThread();
             if (!session.Paused) InputFeeder.Feed(engine.InputSource, padNow, withPointer: !options.Autoplay && session.View is null);
