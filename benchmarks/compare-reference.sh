@@ -32,8 +32,10 @@ ratios=()
 for round in $(seq "$rounds"); do
   g=$(sed -n 's/^bench\.level_draw_ms_p50=//p' "$work/game-$round.txt")
   r=$(sed -n 's/^reference\.draw_ms_p50=//p' "$work/reference-$round.txt")
+  gt=$(sed -n 's/^bench\.triangles=//p' "$work/game-$round.txt")
+  rt=$(sed -n 's/^reference\.triangles=//p' "$work/reference-$round.txt")
   ratio=$(awk -v g="$g" -v r="$r" 'BEGIN { printf "%.2f", (r > 0 ? g / r : 0) }')
   ratios+=("$ratio")
-  echo "round $round: game.level_draw_ms_p50=$g reference.draw_ms_p50=$r ratio=$ratio"
+  echo "round $round: game.level_draw_ms_p50=$g reference.draw_ms_p50=$r ratio=$ratio (triangles: game $gt, reference $rt)"
 done
 printf '%s\n' "${ratios[@]}" | sort -n | awk '{ v[NR] = $1 } END { printf "ratio=%s (median of %d rounds)\n", v[int((NR + 1) / 2)], NR }'

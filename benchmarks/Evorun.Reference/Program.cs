@@ -73,6 +73,10 @@ public static unsafe class Program
         int perRow = Math.Max(1, (int)(500 / (uiSide + 1)));
         var glyph = new Rectangle(8, 0, 6, 10);
 
+        // What a frame draws, to set beside the game's counts.
+        long drawnTriangles = 2 + (long)solids.Length * solidMesh.TriangleCount + ground.TriangleCount
+            + (frame.outlineDraws == 0 ? 0 : (long)outlines.Length * outlineMesh.TriangleCount) + 2L * shadows.Length
+            + (long)blended.Length * blendedMesh.TriangleCount + 2L * particles.Length + 2L * uiQuads;
         var times = new List<double>(frame.frames);
         for (int f = 0; f < frame.frames && !Raylib.WindowShouldClose(); f++)
         {
@@ -144,6 +148,7 @@ public static unsafe class Program
         times.Sort();
         double p50 = times.Count == 0 ? 0 : times[(times.Count - 1) / 2];
         Console.WriteLine("reference.frames=" + times.Count.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine("reference.triangles=" + drawnTriangles.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("reference.draw_ms_p50=" + p50.ToString("0.###", CultureInfo.InvariantCulture));
         return 0;
     }
@@ -164,10 +169,26 @@ public static unsafe class Program
         Rlgl.SetCullFace(1);
     }
 
+    /// <summary>
+    /// A sphere that draws exactly that many triangles: raylib's sphere of the next size up with its last
+    /// triangles left out (a size rounded down drew a fifth fewer triangles than the game).
+    /// </summary>
     private static Mesh Sphere(int triangles)
     {
-        int side = Math.Max(3, (int)MathF.Sqrt(Math.Max(2, triangles) / 2f));
-        return Raylib.GenMeshSphere(1f, side, side);
+        triangles = Math.Max(2, triangles);
+        for (int side = Math.Max(3, (int)MathF.Sqrt(triangles / 2f)); ; side++)
+        {
+            var mesh = Raylib.GenMeshSphere(1f, side, side);
+            if (mesh.TriangleCount < triangles)
+            {
+                Raylib.UnloadMesh(mesh);
+                continue;
+            }
+            mesh.TriangleCount = triangles;
+            // Unindexed, a draw takes its vertex count.
+            if (mesh.Indices == null) mesh.VertexCount = triangles * 3;
+            return mesh;
+        }
     }
 
     /// <summary>Along a road ahead of the eye, as a level's props and pick-ups stand.</summary>

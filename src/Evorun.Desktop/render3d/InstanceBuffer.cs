@@ -11,7 +11,6 @@ namespace Evorun.Desktop.Render3D;
 internal sealed unsafe class InstanceBuffer : IDisposable
 {
     private const int GlFloat = 0x1406;
-    private const int MaxMaps = 12;
     private const int MatrixBytes = 64;
 
     private uint _vbo;
@@ -36,6 +35,7 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         if (instanceLoc < 0)
         {
             fixed (Matrix4x4* from = &transforms[first]) Raylib.DrawMeshInstanced(mesh, material, from, count);
+            GlState.Forget();
             return;
         }
         Reserve(count);
@@ -46,19 +46,8 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         fixed (Matrix4x4* data = _staging) Rlgl.UpdateVertexBuffer(_vbo, data, count * MatrixBytes, offset);
         _used += count;
 
-        Rlgl.EnableShader(shader.Id);
-        var albedo = material.Maps[(int)MaterialMapIndex.Albedo].Color;
-        int colorLoc = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
-        if (colorLoc >= 0)
-        {
-            var c = new Vector4(albedo.R / 255f, albedo.G / 255f, albedo.B / 255f, albedo.A / 255f);
-            Rlgl.SetUniform(colorLoc, &c, (int)ShaderUniformDataType.Vec4, 1);
-        }
-        var view = Rlgl.GetMatrixModelview();
-        var projection = Rlgl.GetMatrixProjection();
-        SetMatrix(shader, ShaderLocationIndex.MatrixView, view);
-        SetMatrix(shader, ShaderLocationIndex.MatrixProjection, projection);
-
+        // The instance attribute takes the place of the model matrix, which is identity for the combined one.
+        MeshDraw.Prepare(material, Matrix4x4.Identity);
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(_vbo);
         for (uint column = 0; column < 4; column++)
@@ -69,38 +58,9 @@ internal sealed unsafe class InstanceBuffer : IDisposable
             Rlgl.SetVertexAttributeDivisor(loc, 1);
         }
         Rlgl.DisableVertexBuffer();
-
-        var modelView = Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), view);
-        SetMatrix(shader, ShaderLocationIndex.MatrixNormal, Matrix4x4.Identity);
-        for (int i = 0; i < MaxMaps; i++)
-        {
-            uint id = material.Maps[i].Texture.Id;
-            if (id == 0) continue;
-            Rlgl.ActiveTextureSlot(i);
-            Rlgl.EnableTexture(id);
-            int slot = i;
-            Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo + i], &slot, (int)ShaderUniformDataType.Int, 1);
-        }
-        SetMatrix(shader, ShaderLocationIndex.MatrixMvp, Raymath.MatrixMultiply(modelView, projection));
         if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
         else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
-
-        for (int i = 0; i < MaxMaps; i++)
-        {
-            if (material.Maps[i].Texture.Id == 0) continue;
-            Rlgl.ActiveTextureSlot(i);
-            Rlgl.DisableTexture();
-        }
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
-        Rlgl.DisableVertexBufferElement();
-        Rlgl.DisableShader();
-    }
-
-    private static void SetMatrix(Shader shader, ShaderLocationIndex index, in Matrix4x4 m)
-    {
-        int loc = shader.Locs[(int)index];
-        if (loc >= 0) Rlgl.SetUniformMatrix(loc, m);
+        GlState.AfterDraw();
     }
 
     /// <summary>Room for count more transforms this frame; a bigger buffer replaces the old one when needed.</summary>

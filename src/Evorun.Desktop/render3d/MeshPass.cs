@@ -147,17 +147,23 @@ internal sealed class MeshPass
         _solidUsed.Sort(NearFirst);
         _solidCopies.Arrange(_solidUsed, nearestFirst: true);
         var transforms = _solidCopies.transforms;
+        // Handed to the rasteriser in two halves: it fills the near half while the far half is set up.
+        int half = _solidUsed.Count / 2;
+        GlState.Begin();
         foreach (var batch in _solidUsed)
         {
             var shader = shaders.Lit(FeaturesOf(batch.look), instanced: batch.count > 1);
             Apply(shader, batch.look, textures, light);
             if (batch.look.doubleSided) Rlgl.DisableBackfaceCulling();
             var part = batch.mesh.parts[batch.part];
-            if (batch.count == 1) Raylib.DrawMesh(part, shader.material, transforms[batch.start]);
+            if (batch.count == 1) MeshDraw.Single(part, shader.material, transforms[batch.start]);
             else shaders.instances.Draw(part, shader.material, transforms, batch.start, batch.count);
             if (batch.look.doubleSided) Rlgl.EnableBackfaceCulling();
             solid.Add(part, batch.count);
+            if (solid.draws == half) GlFlush.Now();
         }
+        GlState.End();
+        GlFlush.Now();
     }
 
     /// <summary>"Outline": inverted hulls, back faces of a copy pushed out along smoothed normals, in screen pixels.</summary>
@@ -168,6 +174,7 @@ internal sealed class MeshPass
         var transforms = _outlineCopies.transforms;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
+        GlState.Begin();
         foreach (var batch in _outlinesUsed)
         {
             if (!filter.Accepts(batch.key.renderQueue, batch.key.layer)) continue;
@@ -176,10 +183,11 @@ internal sealed class MeshPass
             shader.SetOutlineWidth(batch.outline.width * pixelScale);
             shader.SetFog(batch.outline.fog ? light.fogRange : Vector3.Zero);
             var part = batch.mesh.parts[batch.part];
-            if (batch.count == 1) Raylib.DrawMesh(part, shader.material, transforms[batch.start]);
+            if (batch.count == 1) MeshDraw.Single(part, shader.material, transforms[batch.start]);
             else shaders.instances.Draw(part, shader.material, transforms, batch.start, batch.count);
             outlines.Add(part, batch.count);
         }
+        GlState.End();
         Rlgl.SetCullFace(1);
     }
 
@@ -189,13 +197,15 @@ internal sealed class MeshPass
         if (_hair.Count == 0) return;
         Rlgl.DisableColorBlend();
         shaders.mask.SetOutlineWidth(dropPixels);
+        GlState.Begin();
         foreach (var h in _hair)
         {
             if (!filter.Accepts(h.renderQueue, h.layer)) continue;
             var part = h.mesh.parts[h.part];
-            Raylib.DrawMesh(part, shaders.mask.material, h.model);
+            MeshDraw.Single(part, shaders.mask.material, h.model);
             hair.Add(part, 1);
         }
+        GlState.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -206,16 +216,18 @@ internal sealed class MeshPass
         _transparent.Sort(FarFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        GlState.Begin();
         foreach (var d in _transparent)
         {
             var shader = shaders.Lit(FeaturesOf(d.look), instanced: false);
             Apply(shader, d.look, textures, light);
             if (d.look.doubleSided) Rlgl.DisableBackfaceCulling();
             var part = d.mesh.parts[d.part];
-            Raylib.DrawMesh(part, shader.material, d.model);
+            MeshDraw.Single(part, shader.material, d.model);
             if (d.look.doubleSided) Rlgl.EnableBackfaceCulling();
             transparent.Add(part, 1);
         }
+        GlState.End();
         Rlgl.EnableDepthMask();
     }
 

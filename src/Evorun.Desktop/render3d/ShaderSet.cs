@@ -11,28 +11,29 @@ internal sealed class ShaderSet : IDisposable
     public readonly InstanceBuffer instances = new();
     private readonly SceneShader?[] _lit = new SceneShader?[((int)LitFeatures.All + 1) * 2];
     private FrameLighting _light;
-    private bool _lightSet;
+    /// <summary>Which pass's light a program last took: a program takes the pass's light when a draw first asks for it.</summary>
+    private int _lightStamp;
 
     // A title screen draws none of these: compiled on demand, they stay out of the first frame.
-    public SceneShader outline => _outline ??= Made(ShaderSources.OutlineVertex(false), ShaderSources.OutlineFragment, false);
-    public SceneShader outlineInstanced => _outlineInstanced ??= Made(ShaderSources.OutlineVertex(true), ShaderSources.OutlineFragment, true);
-    public SceneShader blob => _blob ??= Made(ShaderSources.BlobVertex, ShaderSources.BlobFragment, true);
-    public SceneShader mask => _mask ??= Made(ShaderSources.MaskVertex, ShaderSources.MaskFragment, false);
+    public SceneShader outline => Lit(_outline ??= Made(ShaderSources.OutlineVertex(false), ShaderSources.OutlineFragment, false));
+    public SceneShader outlineInstanced => Lit(_outlineInstanced ??= Made(ShaderSources.OutlineVertex(true), ShaderSources.OutlineFragment, true));
+    public SceneShader blob => Lit(_blob ??= Made(ShaderSources.BlobVertex, ShaderSources.BlobFragment, true));
+    public SceneShader mask => Lit(_mask ??= Made(ShaderSources.MaskVertex, ShaderSources.MaskFragment, false));
 
     /// <summary>The lit program with exactly these features, for single or instanced draws.</summary>
     public SceneShader Lit(LitFeatures features, bool instanced)
     {
         int slot = (int)features * 2 + (instanced ? 1 : 0);
-        if (_lit[slot] is { } ready) return ready;
-        return _lit[slot] = Made(ShaderSources.LitVertex(instanced), ShaderSources.LitFragment(features), instanced);
+        return Lit(_lit[slot] ??= Made(ShaderSources.LitVertex(instanced), ShaderSources.LitFragment(features), instanced));
     }
 
-    private SceneShader Made(string vertex, string fragment, bool instanced)
+    private SceneShader Lit(SceneShader shader)
     {
-        var made = new SceneShader(vertex, fragment, instanced);
-        if (_lightSet) made.SetScene(_light);
-        return made;
+        shader.SetScene(_light, _lightStamp);
+        return shader;
     }
+
+    private static SceneShader Made(string vertex, string fragment, bool instanced) => new(vertex, fragment, instanced);
 
     /// <summary>Compiles one program not made yet, if any; false once all are ready.</summary>
     public bool WarmUp()
@@ -60,10 +61,7 @@ internal sealed class ShaderSet : IDisposable
     {
         instances.BeginFrame();
         _light = light;
-        _lightSet = true;
-        foreach (var s in _lit) s?.SetScene(light);
-        _outline?.SetScene(light); _outlineInstanced?.SetScene(light);
-        _blob?.SetScene(light); _mask?.SetScene(light);
+        _lightStamp++;
     }
 
     public void Dispose()

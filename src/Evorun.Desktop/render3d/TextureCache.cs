@@ -74,6 +74,8 @@ internal sealed class TextureCache : IDisposable
         }
         else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        // Painting binds and unbinds the texture: a pass's draws bind theirs again.
+        GlState.Forget();
         return tex;
     }
 

@@ -94,6 +94,7 @@ public sealed class WorldRenderer : IDisposable
     {
         var scene = SceneManager.GetActiveScene();
         if (ReferenceEquals(scene, _prepared)) return;
+        if (_prepared is null && !GlFlush.Available) engine.Log.Write("render: the GL library has no glFlush; a frame's pixels start at the buffer swap");
         _prepared = scene;
         _meshes.ReleaseKept();
         var active = MeshRenderer.Active;
