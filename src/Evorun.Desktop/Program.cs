@@ -65,7 +65,8 @@ public static class Program
                 Console.Error.WriteLine(notBuilt);
                 return ExitCodes.ViewNotBuilt;
             }
-            int code = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, paths, window!);
+            using var drawMeter = options.Bench && !options.Headless ? new DrawAllocationMeter(session.Engine) : null;
+            int code = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, paths, window!, drawMeter);
             if (session.View is { GaveUp: true }) code = ExitCodes.GaveUp;
             if (session.Replay.SaveRecording() is { } notSaved)
             {
@@ -74,6 +75,7 @@ public static class Program
             }
             session.WriteSummary();
             session.Bench?.Print(Console.Out, session.Framing);
+            drawMeter?.Print(Console.Out);
             return code;
         }
     }

@@ -18,7 +18,13 @@ public sealed class GameRunner(string game, TimeSpan limit)
         File.Delete(Path.Combine(folder, "settings.json"));
         if (view.Prefs is { } name) File.Copy(Path.Combine(prefsFolder, name), prefs);
         File.Delete(shotPath);
+        return Run(["--view", view.Name, "--screenshot", shotPath, "--prefs", prefs,
+            "--log", Path.Combine(folder, "evorun.log"), "--seed", "1", "--bench"]);
+    }
 
+    /// <summary>The game with these arguments, to its end or the time limit.</summary>
+    public Outcome Run(IEnumerable<string> args)
+    {
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
@@ -32,9 +38,7 @@ public sealed class GameRunner(string game, TimeSpan limit)
             start.ArgumentList.Add(game);
         }
         else start.FileName = game;
-        foreach (var arg in new[] { "--view", view.Name, "--screenshot", shotPath, "--prefs", prefs,
-                     "--log", Path.Combine(folder, "evorun.log"), "--seed", "1", "--bench" })
-            start.ArgumentList.Add(arg);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("cannot start " + game);
         var output = process.StandardOutput.ReadToEndAsync();

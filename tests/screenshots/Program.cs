@@ -42,6 +42,12 @@ public static class Program
         }
 
         int passed = 0, failed = 0, skipped = 0;
+        if (only is null || only == DrawAllocationCheck.Name)
+        {
+            var drawn = DrawAllocationCheck.Run(runner, Path.Combine(output, "runs", "draw-allocation"), prefsFolder);
+            Console.WriteLine($"screenshot check {DrawAllocationCheck.Name}: {drawn.Line}");
+            if (drawn.Kind == VerdictKind.Passed) passed++; else failed++;
+        }
         foreach (var check in SelfCheck.Run())
         {
             Console.WriteLine(check.Line);

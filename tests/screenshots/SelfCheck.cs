@@ -19,6 +19,10 @@ public static class SelfCheck
         yield return Expecting("sky and grass with nothing on them", standing.Share(backdrop, null) < standing.MinShare);
         var dimmed = new RegionCheck("dimmed", 0.1f, 0.1f, 0.9f, 0.9f, Expect.Dimmed, 0.5f);
         yield return Expecting("sky and grass with no dim over them as dimmed", dimmed.Share(backdrop, null) < dimmed.MinShare);
+        const string Allocating = "bench.draw_frames=2000\nbench.draw_allocating_frames=1\nbench.draw_alloc_bytes_per_frame=0.02\nbench.draw_alloc_largest_frame_bytes=40\n";
+        yield return Expecting("a level with one draw-side allocation", DrawAllocationCheck.Judge(Allocating).Kind == VerdictKind.Failed);
+        yield return Expecting("a run that never reached a level", DrawAllocationCheck.Judge("bench.draw_frames=0\nbench.draw_allocating_frames=0\nbench.draw_alloc_bytes_per_frame=0\nbench.draw_alloc_largest_frame_bytes=0\n").Kind == VerdictKind.Failed);
+        yield return Expecting("a run without the draw-side figures", DrawAllocationCheck.Judge("bench.frames=3600\n").Kind == VerdictKind.Failed);
     }
 
     private static Result Expecting(string what, bool rejected) =>

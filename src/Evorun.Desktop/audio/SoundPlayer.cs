@@ -16,6 +16,7 @@ public sealed unsafe class SoundPlayer : IDisposable
     private readonly Dictionary<AudioClip, Voice> _cache = new();
     private readonly PickupRun _pickups = new();
     private readonly long _started = Stopwatch.GetTimestamp();
+    private int _warmed;
     public bool Ready { get; }
     public bool Muted { get; set; }
 
@@ -40,6 +41,30 @@ public sealed unsafe class SoundPlayer : IDisposable
         AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady();
+    }
+
+    /// <summary>
+    /// Synthesises one of clips not made yet; false once all are (or with no device). The window calls it once a
+    /// frame while the game boots, so a clip's first play in a level makes nothing: its samples, and the first
+    /// calls of raylib's sound functions, which allocate in a process's first call of each.
+    /// </summary>
+    public bool WarmUp(IReadOnlyList<AudioClip> clips)
+    {
+        if (!Ready) return false;
+        while (_warmed < clips.Count)
+        {
+            var clip = clips[_warmed++];
+            if (_cache.ContainsKey(clip)) continue;
+            var voice = Load(clip);
+            _cache[clip] = voice;
+            // Silent, and stopped at once.
+            Raylib.SetSoundVolume(voice.source, 0f);
+            Raylib.SetSoundPitch(voice.source, 1f);
+            Raylib.PlaySound(voice.source);
+            Raylib.StopSound(voice.source);
+            return true;
+        }
+        return false;
     }
 
     public void Play(AudioClip clip, float volume)

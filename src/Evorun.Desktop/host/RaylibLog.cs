@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Text;
 using Evorun.Platform;
 using Raylib_cs;
 
@@ -12,7 +13,6 @@ public static unsafe class RaylibLog
     private static int _mainThread;
     /// <summary>Lines raylib wrote from a worker thread (fonts rasterising) or before the log was named, passed on with the next line of the main thread.</summary>
     private static readonly System.Collections.Concurrent.ConcurrentQueue<string> FromWorkers = new();
-
     public static void Install(LogSink log)
     {
         _mainThread = Environment.CurrentManagedThreadId;
@@ -36,26 +36,34 @@ public static unsafe class RaylibLog
         try
         {
             string tag = level switch { >= (int)TraceLogLevel.Error => "ERROR raylib: ", (int)TraceLogLevel.Warning => "raylib warning: ", _ => "raylib: " };
-            string line = tag + Format(format, args);
+            byte* buffer = stackalloc byte[LineBytes];
+            var text = FormatInto(buffer, format, args);
+            if (text.Length > LineBytes) text = text[..LineBytes];
+            // Composed on the stack and written as it stands: a mesh or texture first met in play makes no text.
+            // UTF-8 never takes fewer bytes than UTF-16 takes characters, so the line fits.
+            Span<char> line = stackalloc char[tag.Length + LineBytes];
+            tag.CopyTo(line);
+            line = line[..(tag.Length + Encoding.UTF8.GetChars(text, line[tag.Length..]))];
             // The log is the main thread's; a worker's line waits for it.
-            if (_target is null || Environment.CurrentManagedThreadId != _mainThread) { FromWorkers.Enqueue(line); return; }
+            if (_target is null || Environment.CurrentManagedThreadId != _mainThread) { FromWorkers.Enqueue(new string(line)); return; }
             while (FromWorkers.TryDequeue(out var waiting)) _target.Write(waiting);
             _target.Write(line);
         }
         catch (Exception) { }
     }
 
-    private static string Format(sbyte* format, sbyte* args)
+    private const int LineBytes = 1024;
+
+    /// <summary>The line in buffer (cut at its size), or the bare format when the C library cannot be reached.</summary>
+    private static ReadOnlySpan<byte> FormatInto(byte* buffer, sbyte* format, sbyte* args)
     {
-        const int size = 1024;
-        byte* buffer = stackalloc byte[size];
         try
         {
-            int n = OperatingSystem.IsWindows() ? WindowsFormat(buffer, size, format, args) : UnixFormat(buffer, size, format, args);
-            if (n >= 0) return Marshal.PtrToStringUTF8((IntPtr)buffer) ?? "";
+            int n = OperatingSystem.IsWindows() ? WindowsFormat(buffer, LineBytes, format, args) : UnixFormat(buffer, LineBytes, format, args);
+            if (n >= 0) return MemoryMarshal.CreateReadOnlySpanFromNullTerminated(buffer);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-        return Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
+        return MemoryMarshal.CreateReadOnlySpanFromNullTerminated((byte*)format);
     }
 
     [DllImport("libc", EntryPoint = "vsnprintf")]

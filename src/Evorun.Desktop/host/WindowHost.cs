@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Evorun.Content;
 using Evorun.Desktop.Audio;
 using Evorun.Desktop.Overlay;
 using Evorun.Desktop.Render3D;
@@ -16,7 +17,8 @@ public static class WindowHost
     public const string Title = "Evorun";
     private static readonly Evorun.Platform.Color NoCameraBackground = Evorun.Platform.Color.FromHex(0x2A1E5C);
 
-    public static int Run(GameSession session, HostPaths paths, WindowOpening window)
+    /// <summary>drawMeter, with --bench, counts what the window's own part of each frame allocates.</summary>
+    public static int Run(GameSession session, HostPaths paths, WindowOpening window, DrawAllocationMeter? drawMeter = null)
     {
         var engine = session.Engine;
         var log = engine.Log;
@@ -34,7 +36,7 @@ public static class WindowHost
         var placement = new WindowedPlacement();
         try
         {
-            result = Loop(session, settings, placement, paths, window);
+            result = Loop(session, settings, placement, paths, window, drawMeter);
         }
         finally
         {
@@ -45,7 +47,7 @@ public static class WindowHost
         return result;
     }
 
-    private static int Loop(GameSession session, DesktopSettings settings, WindowedPlacement placement, HostPaths paths, WindowOpening window)
+    private static int Loop(GameSession session, DesktopSettings settings, WindowedPlacement placement, HostPaths paths, WindowOpening window, DrawAllocationMeter? drawMeter)
     {
         // One set of fonts serves the UI, the service overlays and the pause menu.
         var fonts = window.Fonts;
@@ -101,6 +103,8 @@ public static class WindowHost
         var toastPainter = new ToastPainter(fonts, uiBatch);
         // The first frame goes up at once; fonts and programs are then prepared one a frame while the game boots.
         bool warming = false;
+        // Every clip a level may play, the game's effects and the window's own cues.
+        var clips = new List<AudioClip>(SoundBank.Effects()) { DesktopCues.Shot, DesktopCues.Win, DesktopCues.Fail };
 
         while (!Raylib.WindowShouldClose() && !session.Done)
         {
@@ -116,6 +120,7 @@ public static class WindowHost
 
             bool playerShot = screenshot is null && Raylib.IsKeyPressed(KeyboardKey.F12);
             session.BeginFrame();
+            long hostStart = GC.GetAllocatedBytesForCurrentThread();
             if (!session.Paused) InputFeeder.Feed(engine.InputSource, padNow, withPointer: !options.Autoplay && session.View is null);
             else if (pause.OptionsShown)
             {
@@ -128,7 +133,9 @@ public static class WindowHost
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) KeepWindowed(settings, placement);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+            long tickStart = GC.GetAllocatedBytesForCurrentThread();
             session.Tick(dt);
+            long tickBytes = GC.GetAllocatedBytesForCurrentThread() - tickStart;
             if (!session.Paused) cues.AfterStep(engine);
 
             long t0 = Stopwatch.GetTimestamp();
@@ -161,9 +168,10 @@ public static class WindowHost
                 if (session.Steady) bench.RecordDrawCounts(new FrameCounts(world.lastFrame, ui.lastDrawCalls, ui.lastTriangles, ui.lastPixels));
             }
 
-            if (warming) warming = fonts.WarmUp() || world.WarmUp();
+            if (warming) warming = fonts.WarmUp() || world.WarmUp() || audio.WarmUp(clips);
             else if (session.Frame == 0) warming = true;
 
+            drawMeter?.Record(GC.GetAllocatedBytesForCurrentThread() - hostStart - tickBytes, session.Steady);
             session.EndFrame();
             cues.AfterFrame(engine);
             if (shot) return 0;

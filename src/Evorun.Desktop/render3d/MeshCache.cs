@@ -13,7 +13,6 @@ internal sealed class MeshCache : IDisposable
 {
     private const long UnusedFramesBeforeFree = 900;
     private readonly Dictionary<SceneMesh, GpuMesh> _uploaded = new(ReferenceEqualityComparer.Instance);
-    private readonly List<SceneMesh> _stale = new();
     private readonly Stack<GpuMesh> _free = new();
     private long _frame;
 
@@ -53,15 +52,14 @@ internal sealed class MeshCache : IDisposable
     {
         _frame++;
         if (_frame % 120 != 0) return;
-        foreach (var kv in _uploaded)
-            if (!kv.Value.kept && _frame - kv.Value.lastUsedFrame > UnusedFramesBeforeFree) _stale.Add(kv.Key);
-        foreach (var m in _stale)
+        // Removing while enumerating is allowed for a dictionary, and needs no list of the stale that would grow.
+        foreach (var (mesh, gpu) in _uploaded)
         {
-            if (!_uploaded.Remove(m, out var gpu)) continue;
+            if (gpu.kept || _frame - gpu.lastUsedFrame <= UnusedFramesBeforeFree) continue;
+            _uploaded.Remove(mesh);
             Unload(gpu);
             _free.Push(gpu);
         }
-        _stale.Clear();
     }
 
     private void Upload(SceneMesh mesh, GpuMesh into)

@@ -15,10 +15,12 @@ internal sealed class ParticlePainter
     private const int Quads = 7, Triangles = 4;
     private readonly ParticleShapeCache _shapes = new();
     public int particlesDrawn;
+    private bool _bound;
 
     public void Draw(SceneView view, TextureCache textures)
     {
         particlesDrawn = 0;
+        if (!_bound) BindEntryPoints();
         var systems = ParticleSystem.Active;
         if (systems.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -41,6 +43,30 @@ internal sealed class ParticlePainter
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Raylib's functions allocate at their first call in a process: the first frame calls each one the
+    /// particles use, drawing nothing (a triangle with its corners at one point), so a level's first burst allocates nothing.
+    /// </summary>
+    private void BindEntryPoints()
+    {
+        _bound = true;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Raylib.EndBlendMode();
+        Rlgl.DisableDepthMask();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.CheckRenderBatchLimit(3);
+        Rlgl.SetTexture(0);
+        Rlgl.Begin(Triangles);
+        Rlgl.Color4ub(0, 0, 0, 0);
+        Rlgl.TexCoord2f(0, 0);
+        for (int i = 0; i < 3; i++) Rlgl.Vertex3f(0, 0, 0);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static void DrawSpots(ParticleSystem ps, SceneView view, Texture2D dot)

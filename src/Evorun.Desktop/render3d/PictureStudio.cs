@@ -11,17 +11,20 @@ internal sealed class PictureStudio : IDisposable
     private readonly Dictionary<string, RenderTexture2D?> _pictures = new(StringComparer.Ordinal);
     private readonly MeshPass _pass = new();
     private readonly SceneView _view = new();
+    /// <summary>The pictures' own targets, freed after each picture: left in the window's pool, one would be freed in play.</summary>
+    private readonly RenderTargetPool _targets = new();
     private CameraFrame? _frame;
 
     public Texture2D? Get(string name, Func<GameObject?> build, ShaderSet shaders, MeshCache meshes, TextureCache textures,
-        IReadOnlyList<RendererFeature> features, RenderTargetPool targets)
+        IReadOnlyList<RendererFeature> features, RenderTargetPool _)
     {
         if (_pictures.TryGetValue(name, out var kept)) return kept?.Texture;
         var root = build();
         RenderTexture2D? picture = null;
         if (root is not null)
         {
-            picture = Render(root, shaders, meshes, textures, features, _frame ??= new CameraFrame(targets));
+            picture = Render(root, shaders, meshes, textures, features, _frame ??= new CameraFrame(_targets));
+            _targets.FreeAll();
             root.SetActive(false);
             EngineObject.Destroy(root);
         }
@@ -91,5 +94,6 @@ internal sealed class PictureStudio : IDisposable
     {
         foreach (var p in _pictures.Values) if (p is { } rt) Raylib.UnloadRenderTexture(rt);
         _pictures.Clear();
+        _targets.Dispose();
     }
 }

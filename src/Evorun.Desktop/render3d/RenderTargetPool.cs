@@ -56,9 +56,12 @@ internal sealed class RenderTargetPool : IDisposable
         Rlgl.UnloadTexture(t.texture);
     }
 
-    public void Dispose()
+    /// <summary>Frees every target given back; the pool serves on.</summary>
+    public void FreeAll()
     {
         foreach (var t in _free) Free(t);
         _free.Clear();
     }
+
+    public void Dispose() => FreeAll();
 }

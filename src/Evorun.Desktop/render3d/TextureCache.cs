@@ -31,8 +31,16 @@ internal sealed class TextureCache : IDisposable
         return t;
     }
 
-    /// <summary>Room for a scene's textures, so those first seen in play do not grow the table.</summary>
-    public void Reserve(int textures) => _painted.EnsureCapacity(textures);
+    /// <summary>
+    /// Room for a scene's textures, so those first seen in play do not grow the table; the renderer's own are
+    /// painted now, so the first particle burst of a process paints nothing.
+    /// </summary>
+    public void Reserve(int textures)
+    {
+        _painted.EnsureCapacity(textures);
+        _ = White;
+        _ = SoftDot;
+    }
 
     // Painting space kept between textures: a level's textures are painted as it is built, and should leave nothing to collect.
     private Raylib_cs.Color[] _pixels = [];
