@@ -85,11 +85,15 @@ internal sealed class MeshPass
     /// <summary>Batches made ahead, one for so many draw slots: most copies share their batch with others.</summary>
     private const int SlotsPerSpareBatch = 16;
 
-    /// <summary>Room for a scene of that many renderers, each drawn once and outlined once.</summary>
-    public void Reserve(int renderers)
+    /// <summary>Room for a scene of that many renderers, each drawn once and outlined once, with that many blended and front-hair parts.</summary>
+    public void Reserve(int renderers, int blended, int hair)
     {
         _solidCopies.Reserve(renderers);
         _outlineCopies.Reserve(renderers);
+        _solidUsed.EnsureCapacity(renderers);
+        _outlinesUsed.EnsureCapacity(renderers);
+        _transparent.EnsureCapacity(blended);
+        _hair.EnsureCapacity(hair);
         // A batch falls out of use, or waits as a spare, at most once a renderer.
         if (_stale.Capacity < renderers) _stale.Capacity = renderers;
         _spare.EnsureCapacity(renderers);

@@ -101,16 +101,23 @@ public sealed class WorldRenderer : IDisposable
         var spawns = engine.preparedRenderers;
         // What the scene spawns as it plays, and meshes of several parts, come on top of what it starts with.
         int renderers = active.Count + spawns.Count;
-        _pass.Reserve(renderers * 4);
         _shadows.Reserve(renderers * 2);
         _textures.Reserve(renderers);
         shaders.instances.Prepare(renderers * 2);
-        for (int i = 0; i < active.Count; i++) Keep(active[i]);
+        var parts = new PassParts();
+        for (int i = 0; i < active.Count; i++) Keep(active[i], ref parts);
         // The copies built ahead for spawns, and the forms the creature may take, are not in the scene yet.
-        for (int i = 0; i < spawns.Count; i++) Keep(spawns[i]);
+        for (int i = 0; i < spawns.Count; i++) Keep(spawns[i], ref parts);
+        _pass.Reserve(renderers * 4, parts.blended, parts.hair);
     }
 
-    private void Keep(MeshRenderer r)
+    /// <summary>How many of a scene's material slots draw blended, and how many cast the front-hair shadow.</summary>
+    private struct PassParts
+    {
+        public int blended, hair;
+    }
+
+    private void Keep(MeshRenderer r, ref PassParts parts)
     {
         if (r.mesh is not { vertexCount: > 0 } mesh) return;
         _meshes.Keep(mesh);
@@ -120,6 +127,8 @@ public sealed class WorldRenderer : IDisposable
             if (r.GetSharedMaterial(m) is not { } material) continue;
             _textures.Get(material.mainTexture);
             _textures.Get(material.secondTexture);
+            if (material.transparent) parts.blended++;
+            if (material.hasHairShadowMaskPass) parts.hair++;
         }
     }
 
