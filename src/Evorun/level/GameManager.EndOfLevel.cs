@@ -28,7 +28,17 @@ public sealed partial class GameManager
         EndPanelVars?.btn2?.gameObject.SetActive(false);
         FonctionsBase.instance?.SetCamFinal();
         WinFX?.SetActive(true);
-        RunCoroutine(WaitBeforeWin());
+        RunCoroutine(WinSequence());
+    }
+
+    // The win's routine is made with the level, not in the frame the fight is won: its body runs only when started.
+    private IEnumerator? _winSequence;
+
+    private IEnumerator WinSequence()
+    {
+        var sequence = _winSequence ?? WaitBeforeWin();
+        _winSequence = null;
+        return sequence;
     }
 
     public IEnumerator WaitBeforeWin()

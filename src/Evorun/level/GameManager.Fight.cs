@@ -31,6 +31,7 @@ public sealed partial class GameManager
         _offerChoice1 = ChooseFirstFinalEvolution;
         _offerChoice2 = ChooseSecondFinalEvolution;
         _fightWithoutEvolving = () => RunCoroutine(PrepareFight());
+        _winSequence = WaitBeforeWin();
     }
 
     /// <summary>The player's trainer releases its ball.</summary>
@@ -157,7 +158,7 @@ public sealed partial class GameManager
         MainVars?.obj2?.SetActive(false);
         WinFX?.SetActive(true);
         FonctionsBase.instance?.Vibration("medium");
-        RunCoroutine(WaitBeforeWin());
+        RunCoroutine(WinSequence());
     }
 
     /// <summary>Moves the side camera out by the creature's size (each call adds).</summary>
