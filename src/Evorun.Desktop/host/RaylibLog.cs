@@ -13,6 +13,7 @@ public static unsafe class RaylibLog
     private static int _mainThread;
     /// <summary>Lines raylib wrote from a worker thread (fonts rasterising) or before the log was named, passed on with the next line of the main thread.</summary>
     private static readonly System.Collections.Concurrent.ConcurrentQueue<string> FromWorkers = new();
+
     public static void Install(LogSink log)
     {
         _mainThread = Environment.CurrentManagedThreadId;

@@ -16,7 +16,7 @@ internal sealed class PictureStudio : IDisposable
     private CameraFrame? _frame;
 
     public Texture2D? Get(string name, Func<GameObject?> build, ShaderSet shaders, MeshCache meshes, TextureCache textures,
-        IReadOnlyList<RendererFeature> features, RenderTargetPool _)
+        IReadOnlyList<RendererFeature> features)
     {
         if (_pictures.TryGetValue(name, out var kept)) return kept?.Texture;
         var root = build();

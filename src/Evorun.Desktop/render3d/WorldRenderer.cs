@@ -141,7 +141,7 @@ public sealed class WorldRenderer : IDisposable
     internal Texture2D? Picture(string name, Func<GameObject?> build)
     {
         if (!Raylib.IsWindowReady()) return null;
-        return _studio.Get(name, build, EnsureGpu(), _meshes, _textures, _features, _targets);
+        return _studio.Get(name, build, EnsureGpu(), _meshes, _textures, _features);
     }
 
     private ShaderSet EnsureGpu() => _shaders ??= new ShaderSet();
