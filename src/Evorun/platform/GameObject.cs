@@ -25,14 +25,21 @@ public sealed class GameObject : EngineObject
 
     public bool activeSelf => activeSelfFlag;
 
-    public bool activeInHierarchy
+    // Kept with every change of a flag or a parent up the tree, because the frame asks it of each stepped
+    // component: walking to the root every time was most of the cost of a big level's step loop.
+    private bool _activeUpTheTree = true;
+
+    public bool activeInHierarchy => _activeUpTheTree && !destroyed;
+
+    /// <summary>Works out the flag again after this object's own flag or parent changed, and below it where that changes it.</summary>
+    internal void RefreshActiveUpTheTree()
     {
-        get
-        {
-            for (var t = transform; t is not null; t = t.parent)
-                if (!t.gameObject.activeSelfFlag) return false;
-            return !destroyed;
-        }
+        var parent = transform.parent;
+        bool now = activeSelfFlag && (parent is null || parent.gameObject._activeUpTheTree);
+        if (now == _activeUpTheTree) return;
+        _activeUpTheTree = now;
+        var children = transform.childList;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.RefreshActiveUpTheTree();
     }
 
     public bool CompareTag(string t) => tag == t;
@@ -42,6 +49,7 @@ public sealed class GameObject : EngineObject
         if (activeSelfFlag == value) return;
         bool wasActive = activeInHierarchy;
         activeSelfFlag = value;
+        RefreshActiveUpTheTree();
         bool nowActive = activeInHierarchy;
         if (wasActive != nowActive) Engine.Current.OnActiveChanged(this, nowActive);
     }

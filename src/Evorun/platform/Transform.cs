@@ -102,6 +102,7 @@ public sealed class Transform : Component
         _parent?.childList.Remove(this);
         _parent = newParent;
         newParent?.childList.Add(this);
+        gameObject.RefreshActiveUpTheTree();
         if (worldPositionStays)
         {
             var ps = newParent?.lossyScale ?? Vector3.One;
@@ -126,6 +127,7 @@ public sealed class Transform : Component
     {
         _parent?.childList.Remove(this);
         _parent = null;
+        gameObject.RefreshActiveUpTheTree();
         MarkDirty();
     }
 

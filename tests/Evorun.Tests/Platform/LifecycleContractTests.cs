@@ -76,6 +76,10 @@ public class LifecycleContractTests
             "| p.Awake p.OnEnable c.Awake c.OnEnable | p.Start c.Start p.Fixed c.Fixed p.Update c.Update p.Late c.Late" },
         { "ASelfInactiveChild_StaysAsleepWhenItsParentIsActivated",
             "| p.Awake p.OnEnable | p.Start p.Fixed p.Update p.Late" },
+        { "UnderASelfInactiveMiddle_SleepsThroughTheRootsChanges_AndWakesWithTheMiddle",
+            "r.Awake r.OnEnable | r.Start r.Fixed r.Update r.Late r.OnDisable r.OnEnable | r.Fixed r.Update r.Late g.Awake g.OnEnable | g.Start r.Fixed g.Fixed r.Update g.Update r.Late g.Late" },
+        { "StartedLater_StillStepsInTheOrderItWasCreated",
+            "b.Awake b.OnEnable | b.Start b.Fixed b.Update b.Late a.Awake a.OnEnable | a.Start a.Fixed b.Fixed a.Update b.Update a.Late b.Late" },
         { "AddedDuringAwake_AwakesAndEnablesInsideIt_AndStartsJustBeforeItsOwner",
             "a.Awake b.Awake b.OnEnable a.OnEnable | b.Start a.Start a.Fixed b.Fixed a.Update b.Update a.Late b.Late" },
         { "AddedDuringOnEnable_AwakesAndEnablesInsideIt_AndStartsJustBeforeItsOwner",
@@ -184,6 +188,32 @@ public class LifecycleContractTests
             var (parent, child) = Family(w, childActive: false);
             w.Frames(e, 1);
             parent.SetActive(true);
+            w.Frames(e, 1);
+        },
+        "UnderASelfInactiveMiddle_SleepsThroughTheRootsChanges_AndWakesWithTheMiddle" => (e, w) =>
+        {
+            var root = w.Make("r");
+            var middle = new GameObject("m");
+            middle.transform.SetParent(root.transform);
+            middle.SetActive(false);
+            var grandchild = new GameObject("g");
+            grandchild.transform.SetParent(middle.transform);
+            w.Add(grandchild, "g");
+            w.Frames(e, 1);
+            root.gameObject.SetActive(false);
+            root.gameObject.SetActive(true);
+            w.Frames(e, 1);
+            middle.SetActive(true);
+            w.Frames(e, 1);
+        },
+        "StartedLater_StillStepsInTheOrderItWasCreated" => (e, w) =>
+        {
+            var first = new GameObject("a");
+            first.SetActive(false);
+            w.Add(first, "a");
+            w.Make("b");
+            w.Frames(e, 1);
+            first.SetActive(true);
             w.Frames(e, 1);
         },
         "AddedDuringAwake_AwakesAndEnablesInsideIt_AndStartsJustBeforeItsOwner" => (e, w) =>
