@@ -50,6 +50,10 @@ internal sealed class BotEyes
     private Engine? _engine;
 
     private double _creaturePercent;
+    private Transform? _followed;
+    private Spline? _followedOn;
+    /// <summary>Road either side of the creature's last place read for its new one: many frames of its fastest run.</summary>
+    private const float FollowStretch = 12f;
     private float _chosenLane;
 
     public void Look(Engine engine)
@@ -113,7 +117,11 @@ internal sealed class BotEyes
         _engine = engine;
         _freeSpot = null;
         if (_track is null || _creature is null) return;
-        _creaturePercent = _index.Place(_track, _creature.gameObject, _creature.position, out _);
+        // The creature runs along the road, so last frame's place tells where to look; a new run looks everywhere.
+        bool sameRun = ReferenceEquals(_creature, _followed) && ReferenceEquals(_track, _followedOn);
+        _creaturePercent = sameRun ? _track.ProjectNear(_creature.position, _creaturePercent, FollowStretch) : _track.Project(_creature.position);
+        _followed = _creature;
+        _followedOn = _track;
         var s = _track.Evaluate(_creaturePercent);
         CreatureOffset = Vector3.Dot(_creature.position - s.position, s.right);
         if (HalfWidth <= 0f) HalfWidth = 4.5f;

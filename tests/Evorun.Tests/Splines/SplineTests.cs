@@ -105,6 +105,39 @@ public class SplineTests
         }
     }
 
+    [Theory]
+    // Near the last place: the answer the whole track gives.
+    [InlineData(0.25, 1.5f, 0.26)]
+    [InlineData(0.6, -1.5f, 0.58)]
+    [InlineData(0.0, 0f, 0.01)]
+    [InlineData(1.0, 0f, 0.99)]
+    // Left the stretch, before or beyond it (a respawn, a new run): the whole track is read.
+    [InlineData(0.1, 0.5f, 0.9)]
+    [InlineData(0.9, -0.5f, 0.1)]
+    public void ProjectNear_FindsWhatProjectFinds_WhereverThePointWent(double percent, float sideways, double lastPercent)
+    {
+        using var engine = new Engine();
+        var spline = TrackFixture.Curved();
+        var s = spline.Evaluate(percent);
+        var point = s.position + s.right * sideways;
+        Assert.Equal(spline.Project(point), spline.ProjectNear(point, lastPercent, 4f), 1e-9);
+    }
+
+    [Fact]
+    public void ProjectNear_KeepsToItsStretch_WhereAnotherLegOfTheTrackPassesCloser()
+    {
+        using var engine = new Engine();
+        // Two legs 3 units apart: a runner drifting 2 units off its own leg is still on it.
+        var spline = new GameObject("Hairpin").AddComponent<Evorun.Platform.Splines.Spline>();
+        spline.points.AddRange([new Vector3(0, 0, 0), new Vector3(40, 0, 0), new Vector3(40, 0, 3), new Vector3(0, 0, 3)]);
+        spline.RebuildImmediate();
+        double onFirstLeg = spline.Project(new Vector3(20, 0, 0));
+        var drifted = new Vector3(20, 0, 2);
+        double kept = spline.ProjectNear(drifted, onFirstLeg, 6f);
+        Assert.True(spline.EvaluatePosition(kept).Z < 1.5f, $"kept to the first leg: {spline.EvaluatePosition(kept)}");
+        Assert.True(spline.EvaluatePosition(spline.Project(drifted)).Z > 1.5f, "the whole track's nearest is the other leg");
+    }
+
     [Fact]
     public void TableFollowsPointsOnlyWhenRebuilt()
     {

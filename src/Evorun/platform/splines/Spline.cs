@@ -77,18 +77,49 @@ public sealed class Spline : Component
         {
             // A run whose box lies clearly farther than the best so far holds no nearer segment (the slack covers rounding).
             if (BoxDistanceSquared(point, _runMin[r], _runMax[r]) > bestDistance * 1.0001f + 1e-6f) continue;
-            int end = Math.Min(tableSegments, (r + 1) * BoundsRun);
-            for (int k = r * BoundsRun; k < end; k++)
-            {
-                var a = _tablePoints[k];
-                var ab = _tablePoints[k + 1] - a;
-                float lengthSquared = ab.LengthSquared();
-                float along = lengthSquared > 0 ? Math.Clamp(Vector3.Dot(point - a, ab) / lengthSquared, 0f, 1f) : 0f;
-                float distance = Vector3.DistanceSquared(a + ab * along, point);
-                if (distance < bestDistance) { bestDistance = distance; best = k; bestAlong = along; }
-            }
+            NearestChord(point, r * BoundsRun, Math.Min(tableSegments, (r + 1) * BoundsRun), ref best, ref bestAlong, ref bestDistance);
         }
+        return Refine(point, best, bestAlong);
+    }
 
+    /// <summary>
+    /// <see cref="Project"/> for a point that goes along the curve, such as a runner's place each frame: only the
+    /// stretch within <paramref name="within"/> of the percent it had is read. When the stretch's nearest point is
+    /// at one of its ends the point has left the stretch, and the whole curve is read.
+    /// </summary>
+    public double ProjectNear(Vector3 point, double nearPercent, float within)
+    {
+        EnsureBuilt();
+        if (_segments == 0) return 0;
+        // Around a loop the stretch could wrap past the start: rare enough to read it all.
+        if (closed || _length <= 0) return Project(point);
+        double at = Math.Clamp(nearPercent, 0, 1) * _length;
+        int tableSegments = _tablePoints.Length - 1;
+        int first = TableStepAt(at - within), end = Math.Min(tableSegments, TableStepAt(at + within) + 1);
+        int best = first;
+        float bestAlong = 0, bestDistance = float.MaxValue;
+        NearestChord(point, first, end, ref best, ref bestAlong, ref bestDistance);
+        bool beforeStretch = best == first && bestAlong <= 0f && first > 0;
+        bool pastStretch = best == end - 1 && bestAlong >= 1f && end < tableSegments;
+        return beforeStretch || pastStretch ? Project(point) : Refine(point, best, bestAlong);
+    }
+
+    private void NearestChord(Vector3 point, int from, int to, ref int best, ref float bestAlong, ref float bestDistance)
+    {
+        for (int k = from; k < to; k++)
+        {
+            var a = _tablePoints[k];
+            var ab = _tablePoints[k + 1] - a;
+            float lengthSquared = ab.LengthSquared();
+            float along = lengthSquared > 0 ? Math.Clamp(Vector3.Dot(point - a, ab) / lengthSquared, 0f, 1f) : 0f;
+            float distance = Vector3.DistanceSquared(a + ab * along, point);
+            if (distance < bestDistance) { bestDistance = distance; best = k; bestAlong = along; }
+        }
+    }
+
+    /// <summary>From the nearest chord to the nearest curve point: a few Newton steps on the curve's parameter.</summary>
+    private double Refine(Vector3 point, int best, float bestAlong)
+    {
         double u = (best + bestAlong) / _steps;
         double low = Math.Max(0, (best - 1.0) / _steps), high = Math.Min(_segments, (best + 2.0) / _steps);
         double bestU = u, bestCurveDistance = double.MaxValue;
@@ -235,16 +266,24 @@ public sealed class Spline : Component
         second = 6 * d * t + 2 * c;
     }
 
-    private double ParameterAtDistance(double distance)
+    /// <summary>The table step holding that distance along the curve (the first or the last one beyond the ends).</summary>
+    private int TableStepAt(double distance)
     {
         var table = _tableDistance;
-        if (_length <= 0) return 0;
         int low = 0, high = table.Length - 2;
         while (low < high)
         {
             int mid = (low + high + 1) >> 1;
             if (table[mid] <= distance) low = mid; else high = mid - 1;
         }
+        return low;
+    }
+
+    private double ParameterAtDistance(double distance)
+    {
+        var table = _tableDistance;
+        if (_length <= 0) return 0;
+        int low = TableStepAt(distance);
         double span = table[low + 1] - table[low];
         double along = span > 0 ? Math.Clamp((distance - table[low]) / span, 0, 1) : 0;
         double start = (double)low / _steps, end = (double)(low + 1) / _steps;
