@@ -129,7 +129,9 @@ public sealed class GameSession : IDisposable
         Frame++;
         // A frame that loaded a scene counts as the new scene's first, never as steady.
         NoticeSceneChange();
-        bool steady = Frame - _sceneStartFrame > BenchRecorder.WarmUpFrames;
+        // Only a level's frames: the boot scene's loading bar runs on the clock, and a window that draws it
+        // fast spends a couple of hundred frames on it, which are no level's.
+        bool steady = Steady;
         double logicMs = Stopwatch.GetElapsedTime(0, _logicTicks).TotalMilliseconds;
         // From the result to the next scene the frames are the level's end: the reward bar, the panels, the save.
         if (_inLevelEnd) { Bench?.RecordLevelEndFrame(logicMs, allocated); return; }

@@ -33,6 +33,8 @@ internal sealed class MeshCache : IDisposable
             gpu.kept = false;
             Upload(mesh, gpu);
             _uploaded[mesh] = gpu;
+            // Room to free every record at once: a level's meshes going unused together must not grow it then.
+            _free.EnsureCapacity(_uploaded.Count + _free.Count);
         }
         gpu.lastUsedFrame = _frame;
         return gpu;

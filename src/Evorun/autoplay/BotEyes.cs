@@ -147,9 +147,14 @@ internal sealed class BotEyes
         }
     }
 
-    private static RectTransform? FindClose(GameObject screen)
+    // Kept: the collection screen is looked at every frame it is open.
+    private readonly List<Button> _buttons = new(64);
+
+    private RectTransform? FindClose(GameObject screen)
     {
-        foreach (var b in screen.GetComponentsInChildren<Button>())
+        _buttons.Clear();
+        screen.CollectInChildren(_buttons, includeInactive: false);
+        foreach (var b in _buttons)
             if (b.gameObject.name == "Close" && b.isActiveAndEnabled) return b.GetComponent<RectTransform>();
         return null;
     }

@@ -29,6 +29,7 @@ public static class RuntimeCaches
         GC.KeepAlive(EqualityComparer<long>.Default);
         GC.KeepAlive(EqualityComparer<Component>.Default);
         GC.KeepAlive(EqualityComparer<ICameraShake>.Default);
+        GC.KeepAlive(EqualityComparer<Rendering.MeshRenderer>.Default);
     }
 
     private static void RunTypeInitializers(Type[] types)

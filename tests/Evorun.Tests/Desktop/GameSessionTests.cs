@@ -106,6 +106,25 @@ public sealed class GameSessionTests : IDisposable
         }
     }
 
+    /// <summary>A window draws the boot's loading bar at several frames per tick of its clock: none of them is a level's.</summary>
+    [Fact]
+    public void Bench_CountsNoFrameOfTheBootScene_HoweverManyItTakes()
+    {
+        using var session = Start("--headless --bench");
+        int bootFrames = 0;
+        while (SceneManager.GetActiveScene().buildIndex < 1 && bootFrames < 2000)
+        {
+            session.BeginFrame();
+            session.Tick(HeadlessHost.Step / 4);
+            session.EndFrame();
+            bootFrames++;
+        }
+        Assert.True(bootFrames > 2 * BenchRecorder.WarmUpFrames, $"the boot took {bootFrames} frames");
+        using var printed = new StringWriter();
+        session.Bench!.Print(printed);
+        Assert.Contains("bench.quiet_frames=0\n", printed.ToString().Replace("\r", ""));
+    }
+
     private static void Frame(GameSession session)
     {
         session.BeginFrame();

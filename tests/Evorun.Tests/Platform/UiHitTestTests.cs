@@ -236,4 +236,21 @@ public class UiHitTestTests
 
         Assert.Equal(started, scene.Level.start);
     }
+
+    /// <summary>The bot and the game hit-test panels as they open: the first look at a big one makes nothing.</summary>
+    [Fact]
+    public void HitTestingABusyPanel_TheFirstTime_AllocatesNothing()
+    {
+        using var board = new Board();
+        for (int i = 0; i < 10; i++) Board.Widget<Image>("Cell" + i, board.Canvas);
+        board.Engine.Ui.HitTest(new Vector2(1, 1));
+        var busy = board.MakeCanvas("Collection", 1);
+        for (int i = 0; i < 400; i++) Board.Widget<Image>("Entry" + i, busy);
+        var miss = new Vector2(2, 2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var hit = board.Engine.Ui.HitTest(miss);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Null(hit);
+        Assert.Equal(0, allocated);
+    }
 }

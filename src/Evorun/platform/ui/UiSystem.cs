@@ -10,7 +10,8 @@ public sealed class UiSystem
 {
     private readonly List<Canvas> _canvases = new();
     private Button? _pressed;
-    private readonly List<Graphic> _scratch = new();
+    // Room for the busiest canvas's widgets (the collection's grid), so the first tap on a big panel does not grow it in play.
+    private readonly List<Graphic> _scratch = new(512);
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
