@@ -11,7 +11,7 @@ namespace Evorun.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 120, iterationCount: 2400, invocationCount: 1)]
-public sealed class LevelFrameBenchmarks : IDisposable
+public class LevelFrameBenchmarks : IDisposable
 {
     private Engine _engine = null!;
     private AutoplayBot _bot = null!;
@@ -39,6 +39,7 @@ public sealed class LevelFrameBenchmarks : IDisposable
     {
         _engine.Dispose();
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+        GC.SuppressFinalize(this);
     }
 
     [IterationSetup]

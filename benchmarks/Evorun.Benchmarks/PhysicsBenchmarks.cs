@@ -10,7 +10,7 @@ namespace Evorun.Benchmarks;
 /// obstacles and monsters along a 600-unit strip, with creatures and throws moving through them.
 /// </summary>
 [MemoryDiagnoser]
-public sealed class PhysicsBenchmarks : IDisposable
+public class PhysicsBenchmarks : IDisposable
 {
     public const int Colliders = 500, Bodies = 20, StepsPerLap = 50;
 
@@ -51,7 +51,11 @@ public sealed class PhysicsBenchmarks : IDisposable
     }
 
     [GlobalCleanup]
-    public void Dispose() => _engine.Dispose();
+    public void Dispose()
+    {
+        _engine.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     /// <summary>A second of steps, then the bodies go back to their starts so every lap crosses the same ground.</summary>
     [Benchmark(Description = "one physics step", OperationsPerInvoke = StepsPerLap)]

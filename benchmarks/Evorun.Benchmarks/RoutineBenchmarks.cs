@@ -8,7 +8,7 @@ namespace Evorun.Benchmarks;
 /// seconds, real seconds or the end of the frame. The scene holds nothing else, so the frame is the scheduler.
 /// </summary>
 [MemoryDiagnoser]
-public sealed class RoutineBenchmarks : IDisposable
+public class RoutineBenchmarks : IDisposable
 {
     [Params(1000, 4000)]
     public int Routines { get; set; }
@@ -37,7 +37,11 @@ public sealed class RoutineBenchmarks : IDisposable
     }
 
     [GlobalCleanup]
-    public void Dispose() => _engine.Dispose();
+    public void Dispose()
+    {
+        _engine.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark(Description = "one frame (Engine.Step)")]
     public void Frame() => _engine.Step(1f / 60f);

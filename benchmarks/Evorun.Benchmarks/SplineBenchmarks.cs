@@ -7,7 +7,7 @@ namespace Evorun.Benchmarks;
 
 /// <summary>Evaluating and projecting onto a level-sized winding track (40 points, about 700 units).</summary>
 [MemoryDiagnoser]
-public sealed class SplineBenchmarks : IDisposable
+public class SplineBenchmarks : IDisposable
 {
     public const int Queries = 1000;
 
@@ -35,7 +35,11 @@ public sealed class SplineBenchmarks : IDisposable
     }
 
     [GlobalCleanup]
-    public void Dispose() => _engine.Dispose();
+    public void Dispose()
+    {
+        _engine.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark(Description = "Evaluate", OperationsPerInvoke = Queries)]
     public Vector3 Evaluate()
