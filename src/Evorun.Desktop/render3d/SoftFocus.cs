@@ -15,18 +15,38 @@ internal sealed class SoftFocus : IDisposable
     /// <summary>The framebuffer the 3D view draws into while softened.</summary>
     public uint framebuffer => _full.Id;
 
+    private bool _warmedUp;
+
     public void Begin(int width, int height)
     {
-        if (_full.Id == 0 || width != _width || height != _height)
-        {
-            Release();
-            _width = width; _height = height;
-            _full = Raylib.LoadRenderTexture(width, height);
-            _small = Raylib.LoadRenderTexture(Math.Max(1, width / Shrink), Math.Max(1, height / Shrink));
-            Raylib.SetTextureFilter(_full.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
-        }
+        MakeTargets(width, height);
         Raylib.BeginTextureMode(_full);
+    }
+
+    /// <summary>
+    /// While the game boots: the targets are made and the shrink drawn once off screen, so the first panel that
+    /// softens the view neither waits for them nor pays the first call of the stretch's drawing. False once done.
+    /// </summary>
+    public bool WarmUp(int width, int height)
+    {
+        if (_warmedUp) return false;
+        _warmedUp = true;
+        MakeTargets(width, height);
+        Raylib.BeginTextureMode(_small);
+        Blit(_full.Texture, _small.Texture.Width, _small.Texture.Height);
+        Raylib.EndTextureMode();
+        return true;
+    }
+
+    private void MakeTargets(int width, int height)
+    {
+        if (_full.Id != 0 && width == _width && height == _height) return;
+        Release();
+        _width = width; _height = height;
+        _full = Raylib.LoadRenderTexture(width, height);
+        _small = Raylib.LoadRenderTexture(Math.Max(1, width / Shrink), Math.Max(1, height / Shrink));
+        Raylib.SetTextureFilter(_full.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
     }
 
     public void End()

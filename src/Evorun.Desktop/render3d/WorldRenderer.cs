@@ -136,7 +136,8 @@ public sealed class WorldRenderer : IDisposable
     /// Compiles one program the scene may need, so no level frame waits for a compile; false once all are
     /// ready. The window calls it once a frame after the first, while the game boots.
     /// </summary>
-    public bool WarmUp() => Raylib.IsWindowReady() && (_shaders is null ? EnsureGpu() is not null : _shaders.WarmUp());
+    public bool WarmUp() => Raylib.IsWindowReady() && (_shaders is null ? EnsureGpu() is not null
+        : _shaders.WarmUp() || _focus.WarmUp(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
 
     internal Texture2D? Picture(string name, Func<GameObject?> build)
     {
