@@ -6,11 +6,13 @@ using Evorun.Platform;
 namespace Evorun.Benchmarks;
 
 /// <summary>
-/// A frame of a full level as the bot plays it: the game boots to level one, then every measured
-/// invocation is one Engine.Step. The bot looks and presses between invocations, outside the measurement.
+/// A frame of a level as the bot plays it: the game boots to level one, then every measured invocation is one
+/// Engine.Step. The bot looks and presses between invocations, outside the measurement. The warm-up takes the
+/// level's first two seconds (its build and its first spawns) and the measured frames stop before its result
+/// (about 2 500 frames in), so what is measured is the running level.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 120, iterationCount: 2400, invocationCount: 1)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 120, iterationCount: 2000, invocationCount: 1)]
 public class LevelFrameBenchmarks : IDisposable
 {
     private Engine _engine = null!;
