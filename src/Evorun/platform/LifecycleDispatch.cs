@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Evorun.Platform;
 
 /// <summary>
@@ -6,11 +8,11 @@ namespace Evorun.Platform;
 /// </summary>
 internal sealed class LifecycleDispatch
 {
-    private enum Phase { Fixed, Update, Late }
-
     private readonly Engine _engine;
     private readonly List<GameObject> _objects = new();
-    private readonly List<Component> _update = new(), _fixed = new(), _late = new(), _pendingStart = new();
+    private readonly List<Component> _pendingStart = new();
+    // What a start pass started, handed to the step lists together in the order they keep.
+    private readonly List<Component> _justStarted = new();
     // Room for a level's worth of pending destroys: a burst of them (a row of eaten pick-ups timing out
     // together) would otherwise grow the lists in the middle of play.
     private readonly List<EngineObject> _destroyQueue = new(256);
@@ -25,8 +27,11 @@ internal sealed class LifecycleDispatch
     private long _serial, _stepSerial;
     // What went since the last compaction, per list, so it is found in the list rather than the whole list read.
     private const int DoomedRoom = 256;
+    /// <summary>Objects and components a level may spawn in play beyond what its build made.</summary>
+    private const int SpawnRoom = 512;
     private readonly DoomedEntries<GameObject> _doomedObjects = new(DoomedRoom);
-    private readonly DoomedEntries<Component> _doomedUpdate = new(DoomedRoom), _doomedFixed = new(DoomedRoom), _doomedLate = new(DoomedRoom);
+    private readonly StepList _update = new(StepPhase.Update, DoomedRoom, SpawnRoom), _fixed = new(StepPhase.Fixed, DoomedRoom, SpawnRoom),
+        _late = new(StepPhase.Late, DoomedRoom, SpawnRoom);
     private readonly List<int> _compactionScratch = new(DoomedRoom);
     private bool _needsCompaction;
 
@@ -38,25 +43,25 @@ internal sealed class LifecycleDispatch
     /// <summary>Changes whenever an object joins or leaves <see cref="Objects"/>.</summary>
     public int objectsVersion { get; private set; }
 
-    public void CallFixed(IFrameProbe? probe) => Call(_fixed, Phase.Fixed, FramePart.FixedSteps, probe);
-    public void CallUpdate(IFrameProbe? probe) => Call(_update, Phase.Update, FramePart.Updates, probe);
-    public void CallLate(IFrameProbe? probe) => Call(_late, Phase.Late, FramePart.LateUpdates, probe);
+    public void CallFixed(IFrameProbe? probe) => Call(_fixed.Items, StepPhase.Fixed, FramePart.FixedSteps, probe);
+    public void CallUpdate(IFrameProbe? probe) => Call(_update.Items, StepPhase.Update, FramePart.Updates, probe);
+    public void CallLate(IFrameProbe? probe) => Call(_late.Items, StepPhase.Late, FramePart.LateUpdates, probe);
 
-    private void Call(List<Component> list, Phase phase, FramePart part, IFrameProbe? probe)
+    private void Call(List<Component> list, StepPhase phase, FramePart part, IFrameProbe? probe)
     {
         probe?.Enter(part, null);
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
-            if (!c.started || c.restsSteps || !c.isActiveAndEnabled) continue;
+            if (c.restsSteps || !c.isActiveAndEnabled) continue;
             probe?.Enter(part, c);
             try
             {
                 switch (phase)
                 {
-                    case Phase.Fixed: c.FixedUpdate(); break;
-                    case Phase.Update: c.Update(); break;
+                    case StepPhase.Fixed: c.FixedUpdate(); break;
+                    case StepPhase.Update: c.Update(); break;
                     default: c.LateUpdate(); break;
                 }
             }
@@ -79,12 +84,35 @@ internal sealed class LifecycleDispatch
                 var c = _pendingStart[i];
                 if (c.destroyed || c.started || !c.isActiveAndEnabled) continue;
                 c.started = true;
+                _justStarted.Add(c);
                 probe?.Enter(FramePart.Starts, c);
                 try { c.Start(); }
                 catch (Exception e) { ReportError(c, "Start", e); }
                 probe?.Leave(FramePart.Starts, c);
             }
             _pendingStart.RemoveAll(static c => c.started || c.destroyed);
+        }
+        if (_justStarted.Count == 0) return;
+        SortBySerial(CollectionsMarshal.AsSpan(_justStarted));
+        _update.TakeStarted(_justStarted);
+        _fixed.TakeStarted(_justStarted);
+        _late.TakeStarted(_justStarted);
+        _justStarted.Clear();
+    }
+
+    // Starts come nearly in serial order (objects wake in the order they were made), where this is a single read.
+    private static void SortBySerial(Span<Component> items)
+    {
+        for (int i = 1; i < items.Length; i++)
+        {
+            var c = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j].stepSerial > c.stepSerial)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = c;
         }
     }
 
@@ -100,17 +128,15 @@ internal sealed class LifecycleDispatch
         if (_buildDepth > 0) _batch.Add(go);
     }
 
-    /// <summary>Objects and components a level may spawn in play beyond what its build made.</summary>
-    private const int SpawnRoom = 512;
-
     /// <summary>Grows the object and step lists once, at a scene's build, so a spawn in play never doubles them.</summary>
     public void MakeRoomForSpawns()
     {
         _objects.EnsureCapacity(_objects.Count + SpawnRoom);
-        _update.EnsureCapacity(_update.Count + SpawnRoom);
-        _fixed.EnsureCapacity(_fixed.Count + SpawnRoom);
-        _late.EnsureCapacity(_late.Count + SpawnRoom);
+        _update.MakeRoom();
+        _fixed.MakeRoom();
+        _late.MakeRoom();
         _pendingStart.EnsureCapacity(_pendingStart.Count + SpawnRoom);
+        _justStarted.EnsureCapacity(SpawnRoom);
         _engine.Physics.MakeRoomForSpawns(SpawnRoom);
     }
 
@@ -214,9 +240,9 @@ internal sealed class LifecycleDispatch
         c.hearsCollisions = mask.collisionEnter;
         c.callbacks = mask;
         c.stepSerial = ++_stepSerial;
-        if (mask.update) _update.Add(c);
-        if (mask.fixedUpdate) _fixed.Add(c);
-        if (mask.lateUpdate) _late.Add(c);
+        _update.NoteKnown(c);
+        _fixed.NoteKnown(c);
+        _late.NoteKnown(c);
         if (c.destroyed) NoteDoomed(c);
         if (_buildDepth == 0 && c.gameObject.activeInHierarchy) AwakenComponent(c);
     }
@@ -346,9 +372,9 @@ internal sealed class LifecycleDispatch
     private void NoteDoomed(Component c)
     {
         _needsCompaction = true;
-        if (c.callbacks.update) _doomedUpdate.Add(c);
-        if (c.callbacks.fixedUpdate) _doomedFixed.Add(c);
-        if (c.callbacks.lateUpdate) _doomedLate.Add(c);
+        _update.NoteGone(c);
+        _fixed.NoteGone(c);
+        _late.NoteGone(c);
     }
 
     public void CompactIfNeeded()
@@ -360,13 +386,10 @@ internal sealed class LifecycleDispatch
     {
         _needsCompaction = false;
         if (SortedCompaction.Remove(_objects, _doomedObjects, _compactionScratch, static g => g.serial, static g => g.destroyed) > 0) objectsVersion++;
-        SortedCompaction.Remove(_update, _doomedUpdate, _compactionScratch, static c => c.stepSerial, static c => c.destroyed);
-        SortedCompaction.Remove(_fixed, _doomedFixed, _compactionScratch, static c => c.stepSerial, static c => c.destroyed);
-        SortedCompaction.Remove(_late, _doomedLate, _compactionScratch, static c => c.stepSerial, static c => c.destroyed);
+        _update.Compact(_compactionScratch);
+        _fixed.Compact(_compactionScratch);
+        _late.Compact(_compactionScratch);
         _doomedObjects.Clear();
-        _doomedUpdate.Clear();
-        _doomedFixed.Clear();
-        _doomedLate.Clear();
         if (_pendingStart.Count > 0) _pendingStart.RemoveAll(static c => c.destroyed);
     }
 }
