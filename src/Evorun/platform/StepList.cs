@@ -4,8 +4,8 @@ namespace Evorun.Platform;
 
 /// <summary>
 /// The components one frame phase steps, in the order the engine came to know of them. Only started ones are
-/// held: a big level keeps thousands of components inactive until play reaches them (rows of pick-ups behind
-/// gates not yet passed), and a list of them all made every frame read each one only to skip it.
+/// held, each taken in at its place when it starts: one that has not started yet (built on an object that has
+/// stayed inactive since) is not read every frame only to be skipped.
 /// </summary>
 internal sealed class StepList(StepPhase phase, int doomedRoom, int spawnRoom)
 {
