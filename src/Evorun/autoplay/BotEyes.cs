@@ -50,10 +50,7 @@ internal sealed class BotEyes
     private Engine? _engine;
 
     private double _creaturePercent;
-    private Transform? _followed;
-    private Spline? _followedOn;
-    /// <summary>Road either side of the creature's last place read for its new one: many frames of its fastest run.</summary>
-    private const float FollowStretch = 12f;
+    private readonly TrackFollow _creatureFollow = new();
     private float _chosenLane;
 
     public void Look(Engine engine)
@@ -117,11 +114,7 @@ internal sealed class BotEyes
         _engine = engine;
         _freeSpot = null;
         if (_track is null || _creature is null) return;
-        // The creature runs along the road, so last frame's place tells where to look; a new run looks everywhere.
-        bool sameRun = ReferenceEquals(_creature, _followed) && ReferenceEquals(_track, _followedOn);
-        _creaturePercent = sameRun ? _track.ProjectNear(_creature.position, _creaturePercent, FollowStretch) : _track.Project(_creature.position);
-        _followed = _creature;
-        _followedOn = _track;
+        _creaturePercent = _creatureFollow.Find(_track, _creature);
         var s = _track.Evaluate(_creaturePercent);
         CreatureOffset = Vector3.Dot(_creature.position - s.position, s.right);
         if (HalfWidth <= 0f) HalfWidth = 4.5f;

@@ -23,12 +23,7 @@ public sealed class SplineProjector : Component
     public SplineSample result { get; private set; }
     public double percent => result.percent;
 
-    // What the last projection was of: while it is the same target on the same track, the new nearest point
-    // is looked for along the stretch around the last one rather than the whole track.
-    private Transform? _lastSource;
-    private Spline? _lastSpline;
-    private int _lastVersion;
-    private const float FollowStretch = 12f;
+    private readonly TrackFollow _follow = new();
 
     protected internal override void Start() => Project();
 
@@ -39,13 +34,7 @@ public sealed class SplineProjector : Component
     {
         if (!Exists(spline)) return;
         var source = projectTarget is not null && Exists(projectTarget) ? projectTarget : transform;
-        var track = spline!;
-        bool follows = ReferenceEquals(source, _lastSource) && ReferenceEquals(track, _lastSpline) && track.version == _lastVersion;
-        double at = follows ? track.ProjectNear(source.position, result.percent, FollowStretch) : track.Project(source.position);
-        var sample = track.Evaluate(at);
-        _lastSource = source;
-        _lastSpline = track;
-        _lastVersion = track.version;
+        var sample = spline!.Evaluate(_follow.Find(spline, source));
         result = sample;
         if (applyPosition) Move(transform, sample);
         if (targetObject is not null && Exists(targetObject)) Move(targetObject, sample);
